@@ -1,0 +1,3 @@
+namespace Skyfront.Engine;
+
+public enum Space { World, Self }

@@ -1,0 +1,8 @@
+namespace Skyfront.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
