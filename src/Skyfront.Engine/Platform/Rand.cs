@@ -16,7 +16,7 @@ public static class Rand
     public static int seed { get; private set; }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float value => (NextUInt() >> 8) * UNIT_24;
+    public static float value => Unit(NextUInt());
 
     /// <summary>Uniform in the closed unit disc.</summary>
     public static Vec2 insideUnitCircle
@@ -93,10 +93,16 @@ public static class Rand
     }
 
     /// <summary>Uniform in [min, max], both ends included (either order).</summary>
-    public static float Range(float min, float max)
+    public static float Range(float min, float max) => Range(min, max, NextUInt());
+
+    /// <summary>The top 24 bits spread over [0, 1]: 0 and 1 are both reached.</summary>
+    internal static float Unit(uint bits) => (bits >> 8) * UNIT_24;
+
+    internal static float Range(float min, float max, uint bits)
     {
-        uint bits = NextUInt() >> 8;
+        bits >>= 8;
         if (bits == 0xFFFFFF) return max;
+        // In double so that wide ranges neither overflow nor round past an end.
         double t = bits * (1.0 / 16777215.0);
         float result = (float)(min + ((double)max - min) * t);
         float low = MathF.Min(min, max), high = MathF.Max(min, max);

@@ -1,0 +1,138 @@
+using System.Text.Json;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// The settings file: {"ints": {...}, "floats": {...}, "strings": {...}}, keys sorted.
+/// Floats are written in their shortest exact form; non-finite ones as "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal static class SettingsJson
+{
+    private const string INTS = "ints";
+    private const string FLOATS = "floats";
+    private const string STRINGS = "strings";
+
+    private static readonly JsonDocumentOptions _readOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, SettingsValue> values, List<string> keys)
+    {
+        keys.Clear();
+        foreach (string key in values.Keys) keys.Add(key);
+        keys.Sort(StringComparer.Ordinal);
+
+        writer.WriteStartObject();
+        writer.WriteStartObject(INTS);
+        foreach (string key in keys)
+        {
+            SettingsValue value = values[key];
+            if (value.kind == SettingsKind.Int) writer.WriteNumber(key, value.intValue);
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(FLOATS);
+        foreach (string key in keys)
+        {
+            SettingsValue value = values[key];
+            if (value.kind != SettingsKind.Float) continue;
+            float f = value.floatValue;
+            if (float.IsFinite(f)) writer.WriteNumber(key, f);
+            else writer.WriteString(key, float.IsNaN(f) ? "NaN" : f > 0f ? "Infinity" : "-Infinity");
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(STRINGS);
+        foreach (string key in keys)
+        {
+            SettingsValue value = values[key];
+            if (value.kind == SettingsKind.String) writer.WriteString(key, value.stringValue);
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Reads a whole file into <paramref name="into"/>, or says in plain words what is wrong.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into, out string problem)
+    {
+        into.Clear();
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (bytes.Span.StartsWith(bom)) bytes = bytes[bom.Length..];
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes, _readOptions);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "is not a JSON object";
+                return false;
+            }
+            foreach (JsonProperty section in root.EnumerateObject())
+            {
+                SettingsKind kind;
+                if (section.NameEquals(INTS)) kind = SettingsKind.Int;
+                else if (section.NameEquals(FLOATS)) kind = SettingsKind.Float;
+                else if (section.NameEquals(STRINGS)) kind = SettingsKind.String;
+                else continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"has \"{section.Name}\" that is not an object";
+                    return false;
+                }
+                foreach (JsonProperty entry in section.Value.EnumerateObject())
+                {
+                    if (!TryReadValue(kind, entry.Value, out SettingsValue value))
+                    {
+                        problem = $"has an invalid {section.Name} value under \"{entry.Name}\"";
+                        return false;
+                    }
+                    into[entry.Name] = value;
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            into.Clear();
+            problem = $"is not valid JSON ({e.Message})";
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            into.Clear();
+            problem = $"has text that cannot be read ({e.Message})";
+            return false;
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool TryReadValue(SettingsKind kind, JsonElement element, out SettingsValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case SettingsKind.Int:
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int i)) return false;
+                value = SettingsValue.Int(i);
+                return true;
+            case SettingsKind.Float:
+                if (element.ValueKind == JsonValueKind.Number)
+                {
+                    // A number too large for a float would come back as infinity: not ours.
+                    if (!element.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+                    value = SettingsValue.Float(f);
+                    return true;
+                }
+                if (element.ValueKind != JsonValueKind.String) return false;
+                if (element.ValueEquals("NaN")) value = SettingsValue.Float(float.NaN);
+                else if (element.ValueEquals("Infinity")) value = SettingsValue.Float(float.PositiveInfinity);
+                else if (element.ValueEquals("-Infinity")) value = SettingsValue.Float(float.NegativeInfinity);
+                else return false;
+                return true;
+            default:
+                if (element.ValueKind != JsonValueKind.String) return false;
+                value = SettingsValue.String(element.GetString()!);
+                return true;
+        }
+    }
+}
