@@ -133,7 +133,8 @@ internal static class Cloner
                 return Activator.CreateInstance(type, items);
             }
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type) && !type.IsArray)
+        // Only the game's own records: library types marked serialisable are kept as they are.
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly)
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             foreach (var f in RecordPlans.GetOrAdd(type, PlanRecord))

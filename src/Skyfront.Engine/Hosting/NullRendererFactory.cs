@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+internal static class NullRendererFactory
+{
+    public static IRenderer? Create() => null;
+}
