@@ -48,7 +48,7 @@ public sealed class SettingsStoreKillTests : IDisposable
 
     private int RunAndKill(string writer, int delayMs)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -71,6 +71,14 @@ public sealed class SettingsStoreKillTests : IDisposable
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
+    }
+
+    // The host running these tests, so that no PATH lookup is needed.
+    private static string DotnetHost()
+    {
+        string? current = Environment.ProcessPath;
+        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 
     private static string StoreWriterPath()

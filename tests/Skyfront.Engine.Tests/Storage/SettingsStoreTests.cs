@@ -166,6 +166,28 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void FrameTimeCallsDoNotAllocate()
+    {
+        SettingsStore.Open(_folder.path);
+        SettingsStore.SetInt("i", 1);
+        SettingsStore.SetFloat("f", 1f);
+        SettingsStore.SetString("s", "text");
+        SettingsStore.FlushIfDirty();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sink = 0;
+        for (int n = 0; n < 1000; n++)
+        {
+            sink += SettingsStore.GetInt("i") + (int)SettingsStore.GetFloat("f") + SettingsStore.GetString("s").Length;
+            sink += SettingsStore.HasKey("missing") ? 1 : 0;
+            SettingsStore.SetInt("i", 1);
+            SettingsStore.FlushIfDirty();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(6000, sink);
+    }
+
+    [Fact]
     public void OpeningAnotherFolderSavesWhatWasPending()
     {
         SettingsStore.Open(_folder.path);
