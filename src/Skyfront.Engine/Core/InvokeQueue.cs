@@ -62,7 +62,7 @@ internal sealed class InvokeQueue
             if (e.owner == null || e.owner._destroyed || e.action == null) continue;
             if (e.repeat > 0f) Schedule(e.owner, null, e.action, e.due + e.repeat, e.repeat);
             try { e.action(); }
-            catch (Exception ex) { Engine.ReportError(ex, e.owner, "Invoke"); }
+            catch (Exception ex) { EngineLoop.ReportError(ex, e.owner, "Invoke"); }
         }
     }
 }

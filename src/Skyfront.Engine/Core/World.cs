@@ -154,7 +154,7 @@ internal static class World
         }
         catch (Exception e)
         {
-            Engine.ReportError(e, c, kind.ToString());
+            EngineLoop.ReportError(e, c, kind.ToString());
         }
     }
 
@@ -165,7 +165,7 @@ internal static class World
             var c = pauseListeners[i];
             if (c._destroyed || !c._sceneObject._activeInHierarchy) continue;
             try { c.OnApplicationPause(paused); }
-            catch (Exception e) { Engine.ReportError(e, c, nameof(Component.OnApplicationPause)); }
+            catch (Exception e) { EngineLoop.ReportError(e, c, nameof(Component.OnApplicationPause)); }
         }
     }
 

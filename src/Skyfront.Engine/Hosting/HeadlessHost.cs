@@ -14,18 +14,18 @@ public sealed class HeadlessHost
     /// <summary>Resets the engine; settings stay in memory unless a data folder is given.</summary>
     public HeadlessHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT, int? seed = null, string? dataDirectory = null)
     {
-        Engine.Reset();
+        EngineLoop.Reset();
         Screen.ResetForTests();
         Screen.SetSize(width, height);
         Application.ResetForTests();
         if (dataDirectory == null) SettingsStore.UseMemoryOnly();
         else SettingsStore.Open(dataDirectory);
         if (seed.HasValue) Rand.Seed(seed.Value);
-        Engine.renderer = NullRendererFactory.Create();
+        EngineLoop.renderer = NullRendererFactory.Create();
     }
 
     public string activeScene => SceneManager.activeSceneName;
-    public IReadOnlyList<string> errors => Engine.errors;
+    public IReadOnlyList<string> errors => EngineLoop.errors;
 
     /// <summary>Switches to a registered scene right away.</summary>
     public void LoadScene(string name) => SceneManager.LoadNow(name);
@@ -34,7 +34,7 @@ public sealed class HeadlessHost
 
     public void Step(float deltaSeconds = DEFAULT_STEP)
     {
-        Engine.Step(deltaSeconds);
+        EngineLoop.Step(deltaSeconds);
         frames++;
         gameSeconds += Time.deltaTime;
         SettingsStore.FlushIfDirty();

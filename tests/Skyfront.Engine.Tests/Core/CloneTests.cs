@@ -2,7 +2,7 @@ namespace Skyfront.Engine.Tests;
 
 public class CloneTests
 {
-    public CloneTests() => Engine.Reset();
+    public CloneTests() => EngineLoop.Reset();
 
     [Serializable]
     public sealed class Record

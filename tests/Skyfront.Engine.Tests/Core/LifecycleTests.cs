@@ -4,7 +4,7 @@ public class LifecycleTests
 {
     public LifecycleTests()
     {
-        Engine.Reset();
+        EngineLoop.Reset();
         Recorder.log.Clear();
     }
 
@@ -27,7 +27,7 @@ public class LifecycleTests
     [Fact]
     public void BuildScopeWakesAfterFieldsAreSetInHierarchyOrder()
     {
-        using (Engine.BeginBuild())
+        using (EngineLoop.BeginBuild())
         {
             var root = Make("root");
             var child = Make("child", root.transform);
@@ -76,8 +76,8 @@ public class LifecycleTests
         var o = Make("a");
         o.AddComponent<Recorder>();
         Recorder.log.Clear();
-        Engine.Step(0.02f);
-        Engine.Step(0.02f);
+        EngineLoop.Step(0.02f);
+        EngineLoop.Step(0.02f);
         Assert.Equal("a.Start a.FixedUpdate a.Update a.LateUpdate a.FixedUpdate a.Update a.LateUpdate", Log());
     }
 
@@ -88,11 +88,11 @@ public class LifecycleTests
         var r = o.AddComponent<Recorder>();
         r.enabled = false;
         Recorder.log.Clear();
-        Engine.Step(0.02f);
+        EngineLoop.Step(0.02f);
         Assert.Equal("", Log());
         r.Update(); // direct calls still reach it
         r.enabled = true;
-        Engine.Step(0.02f);
+        EngineLoop.Step(0.02f);
         Assert.Equal("a.Update a.OnEnable a.Start a.FixedUpdate a.Update a.LateUpdate", Log());
     }
 
@@ -101,10 +101,10 @@ public class LifecycleTests
     {
         var spawner = Make("spawner").AddComponent<Spawner>();
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Equal("made.Awake made.OnEnable", Log());
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.StartsWith("made.Start", Log());
         Assert.True(spawner.spawned);
     }
@@ -128,7 +128,7 @@ public class LifecycleTests
         killer.victim = o;
         var r = o.AddComponent<StateRecorder>();
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.True(killer.sawAliveAfterDestroy);
         Assert.False(EngineObject.IsAlive(o));
         Assert.False(r.exists);
@@ -154,11 +154,11 @@ public class LifecycleTests
     {
         var a = Make("a").AddComponent<Recorder>();
         Make("b").AddComponent<Recorder>();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         a.enabled = false;
         a.enabled = true;
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Equal("a.FixedUpdate b.FixedUpdate a.Update b.Update a.LateUpdate b.LateUpdate", Log());
     }
 
@@ -169,9 +169,9 @@ public class LifecycleTests
     public void FixedStepsFollowScaledTime(float scale, float frame, int expected)
     {
         var counter = Make("c").AddComponent<FixedCounter>();
-        Engine.Step(0f); // starts
+        EngineLoop.Step(0f); // starts
         Time.timeScale = scale;
-        Engine.Step(frame);
+        EngineLoop.Step(frame);
         Assert.Equal(expected, counter.count);
         Assert.Equal(frame * scale, Time.deltaTime, 5);
         Assert.Equal(frame, Time.unscaledDeltaTime, 5);
@@ -192,8 +192,8 @@ public class LifecycleTests
     public void InsideFixedUpdateDeltaIsTheFixedStepAndLongFramesAreCut()
     {
         var counter = Make("c").AddComponent<FixedCounter>();
-        Engine.Step(0f);
-        Engine.Step(5f); // a stall: cut to maximumDeltaTime
+        EngineLoop.Step(0f);
+        EngineLoop.Step(5f); // a stall: cut to maximumDeltaTime
         Assert.Equal(Time.fixedDeltaTime, counter.seenDelta);
         Assert.Equal((int)(Time.maximumDeltaTime / Time.fixedDeltaTime), counter.count);
     }
@@ -206,18 +206,18 @@ public class LifecycleTests
         int calls = 0;
         c.Invoke(() => calls++, 0.5f);
         Time.timeScale = 0f;
-        for (int i = 0; i < 60; i++) Engine.Step(1 / 60f);
+        for (int i = 0; i < 60; i++) EngineLoop.Step(1 / 60f);
         Assert.Equal(0, calls);
         Time.timeScale = 1f;
-        for (int i = 0; i < 29; i++) Engine.Step(1 / 60f);
+        for (int i = 0; i < 29; i++) EngineLoop.Step(1 / 60f);
         Assert.Equal(0, calls);
-        Engine.Step(1 / 60f);
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Equal(1, calls);
 
         c.Invoke(() => calls++, 0.1f);
         EngineObject.Destroy(o);
-        for (int i = 0; i < 20; i++) Engine.Step(1 / 60f);
+        for (int i = 0; i < 20; i++) EngineLoop.Step(1 / 60f);
         Assert.Equal(1, calls);
     }
 
@@ -234,7 +234,7 @@ public class LifecycleTests
 
         SceneManager.LoadScene(1);
         Assert.Equal("One", SceneManager.activeSceneName);
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Equal("Two", SceneManager.activeSceneName);
         Assert.Contains("first.OnDestroy", Recorder.log);
         Assert.Contains("second.Awake", Recorder.log);
@@ -242,7 +242,7 @@ public class LifecycleTests
         Assert.NotNull(SceneObject.Find("kept"));
         Assert.Null(SceneObject.Find("first"));
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Contains("kept.Update", Recorder.log);
         Assert.True(keptRecorder.exists);
     }
@@ -252,10 +252,10 @@ public class LifecycleTests
     {
         SceneRegistry.Register("Next", 3, _ => Make("next"));
         var loader = Make("loader").AddComponent<AsyncLoader>();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         var op = loader.operation!;
         Assert.False(op.isDone);
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.True(op.isDone);
         Assert.Equal("Next", SceneManager.activeSceneName);
     }
@@ -272,9 +272,9 @@ public class LifecycleTests
         Make("bad").AddComponent<Thrower>();
         var good = Make("good").AddComponent<Recorder>();
         Recorder.log.Clear();
-        Engine.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
         Assert.Contains("good.Update", Recorder.log);
-        Assert.Contains(Engine.errors, e => e.Contains("Thrower.Update"));
+        Assert.Contains(EngineLoop.errors, e => e.Contains("Thrower.Update"));
     }
 
     sealed class Thrower : Component

@@ -118,7 +118,7 @@ public class MathsTests
     [Fact]
     public void TransformChainsPositionRotationAndScale()
     {
-        Engine.Reset();
+        EngineLoop.Reset();
         var parent = new SceneObject("p");
         parent.transform.position = new Vec3(10, 0, 0);
         parent.transform.rotation = QuatUtil.Euler(0, 90, 0);

@@ -1,7 +1,7 @@
 namespace Skyfront.Engine;
 
 /// <summary>The frame: one Step runs input, time, starts, fixed steps, updates, rendering and clean-up, in that order.</summary>
-public static class Engine
+public static class EngineLoop
 {
     /// <summary>Draws the enabled cameras; null while nothing draws (never in headless runs).</summary>
     public static IRenderer? renderer { get; set; }

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Skyfront.Benchmarks;
+
+/// <summary>Cloning a 20-object template, as a fresh battle unit would be made without the pool.</summary>
+[MemoryDiagnoser]
+public class InstantiateBenchmarks
+{
+    public sealed class Part : Component
+    {
+        public float health = 10f;
+        public Transform? pivot;
+        public Part? next;
+        public List<Transform> points = new();
+        public Rgba color = Rgba.white;
+        public override void Update() { }
+    }
+
+    SceneObject _template = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLoop.Reset();
+        _template = Templates.CreateRoot("Unit");
+        Part? previous = _template.AddComponent<Part>();
+        Transform parent = _template.transform;
+        for (int i = 1; i < 20; i++)
+        {
+            var child = new SceneObject("part" + i, i % 4 == 0 ? _template.transform : parent);
+            var part = child.AddComponent<Part>();
+            part.pivot = child.transform;
+            part.points.Add(parent);
+            previous.next = part;
+            previous = part;
+            parent = child.transform;
+        }
+    }
+
+    [Benchmark]
+    public SceneObject InstantiateAndDestroy()
+    {
+        var copy = EngineObject.Instantiate(_template, new Vec3(1, 2, 0), Quat.Identity);
+        World.DestroyNow(copy);
+        World.Compact();
+        return copy;
+    }
+}
