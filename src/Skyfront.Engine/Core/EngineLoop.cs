@@ -59,6 +59,7 @@ public static class EngineLoop
         World.ProcessDestroys();
         SceneManager.ProcessPending();
         World.Compact();
+        SettingsStore.FlushIfDirty();
     }
 
     /// <summary>Tells every listening component that the application lost or regained focus.</summary>
@@ -68,7 +69,7 @@ public static class EngineLoop
     {
         string place = where == null ? phase : $"{where.GetType().Name}.{phase} on '{where.sceneObject.name}'";
         errors.Add($"{e.GetType().Name}: {e.Message} ({place})");
-        Console.Error.WriteLine($"error in {place}: {e}");
+        Log.Error(e, place);
         errorRaised?.Invoke(e);
     }
 

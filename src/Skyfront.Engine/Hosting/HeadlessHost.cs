@@ -37,7 +37,6 @@ public sealed class HeadlessHost
         EngineLoop.Step(deltaSeconds);
         frames++;
         gameSeconds += Time.deltaTime;
-        SettingsStore.FlushIfDirty();
     }
 
     public void RunFrames(int count, float deltaSeconds = DEFAULT_STEP)
