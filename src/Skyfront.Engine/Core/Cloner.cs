@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -83,10 +84,43 @@ internal static class Cloner
     }
 
     static void CopyFields(Component source, Component copy, Context ctx)
+        => Copiers.GetOrAdd(source.GetType(), BuildCopier)(source, copy, ctx);
+
+    /// <summary>
+    /// A compiled copy of every cloned field: plain values are assigned directly, references go
+    /// through CopyValue. Read-only fields are set by reflection.
+    /// </summary>
+    static Action<Component, Component, Context> BuildCopier(Type type)
     {
-        foreach (var f in ComponentPlans.GetOrAdd(source.GetType(), PlanComponent))
-            f.SetValue(copy, CopyValue(f.GetValue(source), ctx, 0));
+        var src = Expression.Parameter(typeof(Component), "source");
+        var dst = Expression.Parameter(typeof(Component), "copy");
+        var ctx = Expression.Parameter(typeof(Context), "ctx");
+        var typedSrc = Expression.Variable(type, "s");
+        var typedDst = Expression.Variable(type, "d");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedSrc, Expression.Convert(src, type)),
+            Expression.Assign(typedDst, Expression.Convert(dst, type)),
+        };
+        var copyValue = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+        var setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), new[] { typeof(object), typeof(object) })!;
+        foreach (var f in ComponentPlans.GetOrAdd(type, PlanComponent))
+        {
+            Expression read = Expression.Field(typedSrc, f);
+            bool plain = f.FieldType.IsValueType || f.FieldType == typeof(string);
+            Expression value = plain
+                ? read
+                : Expression.Call(copyValue, Expression.Convert(read, typeof(object)), ctx, Expression.Constant(0));
+            if (f.IsInitOnly)
+                body.Add(Expression.Call(Expression.Constant(f), setValue, dst, plain ? Expression.Convert(read, typeof(object)) : value));
+            else
+                body.Add(Expression.Assign(Expression.Field(typedDst, f), plain ? read : Expression.Convert(value, f.FieldType)));
+        }
+        var block = Expression.Block(new[] { typedSrc, typedDst }, body);
+        return Expression.Lambda<Action<Component, Component, Context>>(block, src, dst, ctx).Compile();
     }
+
+    static readonly ConcurrentDictionary<Type, Action<Component, Component, Context>> Copiers = new();
 
     static object? CopyValue(object? value, Context ctx, int depth)
     {
