@@ -1,0 +1,19 @@
+using Skyfront.Core;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>The first scene: nothing but the boot component, which moves on to the first real scene.</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    // The development scene stands in for the main menu until the menu exists.
+    const string NEXT_SCENE = "Sandbox";
+
+    public static void Build(Scene scene)
+    {
+        var boot = new SceneObject("Boot").AddComponent<Boot>();
+        boot.sceneName = NEXT_SCENE;
+        boot.debugMode = false;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Skyfront.Core;
+
+/// <summary>
+/// The scene's pool: inactive instances queued by the name of the template they were made
+/// from, so battle traffic reuses objects instead of creating and destroying them.
+/// </summary>
+public class SceneResources : Component
+{
+    const string OBJECT_NAME = "SceneResources";
+
+    readonly Dictionary<string, Queue<SceneObject>> resources = new(StringComparer.Ordinal);
+
+    static SceneResources? sceneResourcesReference;
+
+    /// <summary>
+    /// The scene's pool, looked up again after a scene change. A scene built without one
+    /// gets one on first use, so requests are still never refused.
+    /// </summary>
+    public static SceneResources current
+    {
+        get
+        {
+            if (!IsAlive(sceneResourcesReference))
+            {
+                sceneResourcesReference = SceneObject.FindObjectOfType<SceneResources>(true)
+                    ?? new SceneObject(OBJECT_NAME).AddComponent<SceneResources>();
+            }
+            return sceneResourcesReference!;
+        }
+    }
+
+    /// <summary>
+    /// The oldest free instance of the template, placed and still inactive, or a new copy
+    /// when none is free. The caller activates it.
+    /// </summary>
+    public static SceneObject Pop(SceneObject item, Vec3 position, Quat rotation)
+    {
+        if (current.resources.TryGetValue(item.name, out var queue))
+        {
+            while (queue.Count > 0)
+            {
+                var instance = queue.Dequeue();
+                // An instance destroyed behind the pool's back is dropped, never handed out.
+                if (!IsAlive(instance)) continue;
+                instance.transform.SetPositionAndRotation(position, rotation);
+                return instance;
+            }
+        }
+        return InstantiateItem(item, position, rotation);
+    }
+
+    /// <summary>Returns an instance the caller has already deactivated.</summary>
+    public static void Push(SceneObject item)
+    {
+        var pool = current.resources;
+        if (!pool.TryGetValue(item.name, out var queue))
+        {
+            queue = new Queue<SceneObject>();
+            pool.Add(item.name, queue);
+        }
+        queue.Enqueue(item);
+    }
+
+    /// <summary>A new copy carrying exactly the template's name, which keys its queue.</summary>
+    public static SceneObject InstantiateItem(SceneObject item, Vec3 position, Quat rotation)
+    {
+        var copy = Instantiate(item, position, rotation);
+        copy.name = item.name;
+        return copy;
+    }
+}
