@@ -1,9 +1,13 @@
+using Skyfront.Content.Scenes;
+
 namespace Skyfront.Content;
 
 /// <summary>Registers everything the game loads by name: scenes, templates and resources.</summary>
 public static class GameContent
 {
+    /// <summary>Safe to call again: each registration replaces the one of the same name.</summary>
     public static void RegisterAll()
     {
+        SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
     }
 }

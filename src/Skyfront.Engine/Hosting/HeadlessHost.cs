@@ -21,7 +21,7 @@ public sealed class HeadlessHost
         if (dataDirectory == null) SettingsStore.UseMemoryOnly();
         else SettingsStore.Open(dataDirectory);
         if (seed.HasValue) Rand.Seed(seed.Value);
-        EngineLoop.renderer = NullRendererFactory.Create();
+        EngineLoop.renderer = new NullRenderer();
     }
 
     public string activeScene => SceneManager.activeSceneName;

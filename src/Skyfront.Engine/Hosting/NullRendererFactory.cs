@@ -1,6 +1,0 @@
-namespace Skyfront.Engine;
-
-internal static class NullRendererFactory
-{
-    public static IRenderer? Create() => null;
-}
