@@ -25,7 +25,6 @@ public abstract class Collider : Component
     [NonCloned] internal bool _hasPrevious;
     [NonCloned] internal Vec3 _previousCenter;
     [NonCloned] internal Vec3 _step;
-    [NonCloned] internal Vec3 _sweepMin, _sweepMax;
 
     private protected Collider() { }
 
@@ -70,5 +69,6 @@ public abstract class Collider : Component
         }
     }
 
-    internal bool inWorld => _physicsId != 0;
+    /// <summary>The shape as last refreshed, for the contact pass once it has refreshed every collider.</summary>
+    internal ref readonly WorldShape refreshedShape => ref _shape;
 }

@@ -9,21 +9,50 @@ internal static class Intersection
     /// <summary>True if a, moved back by rel and then forward along rel to where it is now, touches b.</summary>
     public static bool Touch(in WorldShape a, in WorldShape b, Vec3 rel)
     {
-        if (!a.isBox && !b.isBox)
-        {
-            float r = a.radius + b.radius;
-            return SegmentPointDistanceSq(a.center - rel, rel, b.center) <= r * r;
-        }
-        if (!a.isBox) return SegmentBoxDistanceSq(a.center - rel, rel, b) <= a.radius * a.radius;
-        if (!b.isBox) return SegmentBoxDistanceSq(b.center + rel, -rel, a) <= b.radius * b.radius;
+        // Bounding spheres first: exact for two spheres, a cheap rejection otherwise.
+        float reach = a.radius + b.radius;
+        if (SegmentPointDistanceSq(a.center - rel, rel, b.center) > reach * reach) return false;
+        if (!a.isBox && !b.isBox) return true;
+        if (!a.isBox) return SegmentTouchesBox(a.center - rel, rel, a.radius, b);
+        if (!b.isBox) return SegmentTouchesBox(b.center + rel, -rel, b.radius, a);
         return MovingBoxesOverlap(a, b, rel);
+    }
+
+    /// <summary>Whether a sphere of the radius, moving along the segment, touches the box.</summary>
+    public static bool SegmentTouchesBox(Vec3 p0, Vec3 d, float radius, in WorldShape box)
+    {
+        // The box grown by the radius holds the rounded box: missing it is a quick, exact rejection.
+        Vec3 p = box.ToLocal(p0), v = box.ToLocalDirection(d), e = box.extents + new Vec3(radius);
+        float lo = 0f, hi = 1f;
+        if (!Slab(p.X, v.X, e.X, ref lo, ref hi) || !Slab(p.Y, v.Y, e.Y, ref lo, ref hi) || !Slab(p.Z, v.Z, e.Z, ref lo, ref hi)) return false;
+        // A path straight through the box itself is the common hit and needs no distance.
+        e = box.extents;
+        lo = 0f; hi = 1f;
+        if (Slab(p.X, v.X, e.X, ref lo, ref hi) && Slab(p.Y, v.Y, e.Y, ref lo, ref hi) && Slab(p.Z, v.Z, e.Z, ref lo, ref hi)) return true;
+        return SegmentBoxDistanceSq(p0, d, box) <= radius * radius;
+    }
+
+    static bool Slab(float p, float v, float e, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(v) < 1e-12f) return MathF.Abs(p) <= e;
+        float t1 = (-e - p) / v, t2 = (e - p) / v;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > lo) lo = t1;
+        if (t2 < hi) hi = t2;
+        return lo <= hi;
     }
 
     public static bool SphereOverlaps(in WorldShape s, Vec3 center, float radius)
     {
-        if (s.isBox) return SegmentBoxDistanceSq(center, Vec3.Zero, s) <= radius * radius;
         float r = radius + s.radius;
-        return Vec3.DistanceSquared(center, s.center) <= r * r;
+        if (Vec3.DistanceSquared(center, s.center) > r * r) return false;
+        return !s.isBox || PointBoxDistanceSq(center, s) <= radius * radius;
+    }
+
+    public static float PointBoxDistanceSq(Vec3 point, in WorldShape box)
+    {
+        Vec3 p = Vec3.Abs(box.ToLocal(point));
+        return Vec3.Max(p - box.extents, Vec3.Zero).LengthSquared();
     }
 
     /// <summary>Squared distance from point q to the segment from p0 to p0 + d.</summary>
@@ -40,6 +69,7 @@ internal static class Intersection
     /// </summary>
     public static float SegmentBoxDistanceSq(Vec3 p0, Vec3 d, in WorldShape box)
     {
+        if (d == Vec3.Zero) return PointBoxDistanceSq(p0, box);
         Vec3 p = box.ToLocal(p0), v = box.ToLocalDirection(d), e = box.extents;
         Span<float> cuts = stackalloc float[8];
         int n = 0;

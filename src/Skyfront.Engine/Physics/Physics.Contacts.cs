@@ -2,12 +2,18 @@ namespace Skyfront.Engine;
 
 public static partial class Physics
 {
-    /// <summary>A collider in the broad phase, keyed by the x extent of its swept box.</summary>
+    /// <summary>
+    /// A collider in the broad phase: its swept box and filters, copied so that rejecting a pair
+    /// reads nothing else. Plain values only, so sorting moves no references.
+    /// </summary>
     struct Entry
     {
-        public float minX, maxX;
-        /// <summary>Null once the collider left the world; the hole is closed at the next pass.</summary>
-        public Collider? collider;
+        public float minX, maxX, minY, maxY, minZ, maxZ;
+        public uint layerBit;
+        public int layer;
+        /// <summary>Slot of the collider in the collider table.</summary>
+        public int slot;
+        public bool isTrigger;
     }
 
     /// <summary>A contact found by the pass, reported once the search is over.</summary>
@@ -17,9 +23,14 @@ public static partial class Physics
         public int idA, idB;
     }
 
-    // Kept sorted by minX between passes; objects move little per step, so insertion sort is cheap.
-    static Entry[] _entries = new Entry[256];
+    // Colliders in the order they entered the world; a collider that leaves leaves a hole,
+    // closed at the next pass. Queries scan this table.
+    static Collider?[] _colliders = new Collider?[256];
     static int _count, _holes, _nextId;
+    // One entry per slot, kept sorted by minX between passes; objects move little per step,
+    // so insertion sort is cheap.
+    static Entry[] _entries = new Entry[256];
+    static int[] _moved = new int[256];
     static HashSet<long> _previous = new(512), _current = new(512);
     static Contact[] _began = new Contact[64];
     static int _beganCount;
@@ -30,17 +41,24 @@ public static partial class Physics
         if (_nextId == int.MaxValue) _nextId = 0;
         c._physicsId = ++_nextId;
         c._hasPrevious = false;
-        if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+        if (_count == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _count * 2);
+            Array.Resize(ref _entries, _count * 2);
+            Array.Resize(ref _moved, _count * 2);
+        }
         c._slot = _count;
-        _entries[_count++] = new Entry { minX = float.PositiveInfinity, maxX = float.NegativeInfinity, collider = c };
+        _colliders[_count] = c;
+        _entries[_count] = new Entry { minX = float.PositiveInfinity, maxX = float.NegativeInfinity, slot = _count };
+        _count++;
     }
 
     internal static void Remove(Collider c)
     {
         int slot = c._slot;
-        if (slot >= 0 && slot < _count && _entries[slot].collider == c)
+        if (slot >= 0 && slot < _count && _colliders[slot] == c)
         {
-            _entries[slot].collider = null;
+            _colliders[slot] = null;
             _holes++;
         }
         c._slot = -1;
@@ -56,24 +74,27 @@ public static partial class Physics
         _current.Clear();
         if (_count == 0) return;
 
+        var colliders = _colliders;
         var entries = _entries;
         int n = _count;
-        for (int i = 0; i < n; i++) Sweep(ref entries[i]);
+        for (int i = 0; i < n; i++) Sweep(ref entries[i], colliders[entries[i].slot]!);
         SortByMinX(entries, n);
 
+        var layers = LayerCollisions;
         for (int i = 0; i < n; i++)
         {
-            var a = entries[i].collider!;
-            float maxX = entries[i].maxX;
-            for (int j = i + 1; j < n && entries[j].minX <= maxX; j++)
+            ref readonly var ea = ref entries[i];
+            uint collides = layers[ea.layer];
+            for (int j = i + 1; j < n; j++)
             {
-                var b = entries[j].collider!;
-                if (!a.isTrigger && !b.isTrigger) continue;
+                ref readonly var eb = ref entries[j];
+                if (eb.minX > ea.maxX) break;
+                if (!ea.isTrigger && !eb.isTrigger) continue;
+                if ((collides & eb.layerBit) == 0) continue;
+                if (ea.maxY < eb.minY || eb.maxY < ea.minY || ea.maxZ < eb.minZ || eb.maxZ < ea.minZ) continue;
+                Collider a = colliders[ea.slot]!, b = colliders[eb.slot]!;
                 if (a._sceneObject == b._sceneObject) continue;
-                if (!LayersCollide(a._sceneObject.layer, b._sceneObject.layer)) continue;
-                if (a._sweepMax.Y < b._sweepMin.Y || b._sweepMax.Y < a._sweepMin.Y
-                    || a._sweepMax.Z < b._sweepMin.Z || b._sweepMax.Z < a._sweepMin.Z) continue;
-                if (!Intersection.Touch(a.shape, b.shape, a._step - b._step)) continue;
+                if (!Intersection.Touch(a.refreshedShape, b.refreshedShape, a._step - b._step)) continue;
                 long key = PairKey(a._physicsId, b._physicsId);
                 if (_current.Add(key) && !_previous.Contains(key)) Began(a, b);
             }
@@ -81,8 +102,8 @@ public static partial class Physics
 
         for (int i = 0; i < n; i++)
         {
-            var c = entries[i].collider!;
-            c._previousCenter = c.shape.center;
+            var c = colliders[i]!;
+            c._previousCenter = c.refreshedShape.center;
             c._hasPrevious = true;
         }
 
@@ -90,17 +111,19 @@ public static partial class Physics
     }
 
     /// <summary>The box the collider covered since the last pass; without a last pass, where it is.</summary>
-    static void Sweep(ref Entry e)
+    static void Sweep(ref Entry e, Collider c)
     {
-        var c = e.collider!;
         ref readonly var s = ref c.shape;
         Vec3 step = c._hasPrevious ? s.center - c._previousCenter : Vec3.Zero;
         Vec3 lo = s.aabb.min, hi = s.aabb.max;
         c._step = step;
-        c._sweepMin = Vec3.Min(lo, lo - step);
-        c._sweepMax = Vec3.Max(hi, hi - step);
-        e.minX = c._sweepMin.X;
-        e.maxX = c._sweepMax.X;
+        Vec3 min = Vec3.Min(lo, lo - step), max = Vec3.Max(hi, hi - step);
+        e.minX = min.X; e.maxX = max.X;
+        e.minY = min.Y; e.maxY = max.Y;
+        e.minZ = min.Z; e.maxZ = max.Z;
+        e.layer = c._sceneObject.layer;
+        e.layerBit = 1u << e.layer;
+        e.isTrigger = c.isTrigger;
         // A broken position must not stall the sweep for everyone else.
         if (!(e.minX <= e.maxX)) { e.minX = float.PositiveInfinity; e.maxX = float.NegativeInfinity; }
     }
@@ -109,9 +132,9 @@ public static partial class Physics
     {
         for (int i = 1; i < n; i++)
         {
+            if (entries[i - 1].minX <= entries[i].minX) continue;
             var e = entries[i];
             int j = i - 1;
-            if (entries[j].minX <= e.minX) continue;
             while (j >= 0 && entries[j].minX > e.minX)
             {
                 entries[j + 1] = entries[j];
@@ -119,20 +142,29 @@ public static partial class Physics
             }
             entries[j + 1] = e;
         }
-        for (int i = 0; i < n; i++) entries[i].collider!._slot = i;
     }
 
+    /// <summary>Drops the colliders that left, keeping the order of the rest in both tables.</summary>
     static void CloseHoles()
     {
         int w = 0;
         for (int r = 0; r < _count; r++)
         {
-            var c = _entries[r].collider;
-            if (c == null) continue;
+            var c = _colliders[r];
+            if (c == null) { _moved[r] = -1; continue; }
+            _moved[r] = w;
             c._slot = w;
-            _entries[w++] = _entries[r];
+            _colliders[w++] = c;
         }
-        Array.Clear(_entries, w, _count - w);
+        Array.Clear(_colliders, w, _count - w);
+        int k = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            int slot = _moved[_entries[r].slot];
+            if (slot < 0) continue;
+            _entries[k] = _entries[r];
+            _entries[k++].slot = slot;
+        }
         _count = w;
         _holes = 0;
     }

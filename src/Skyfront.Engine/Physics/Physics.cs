@@ -57,10 +57,10 @@ public static partial class Physics
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         radius = MathF.Max(0f, radius);
-        var entries = _entries;
+        var colliders = _colliders;
         for (int i = 0, n = _count; i < n; i++)
         {
-            var c = entries[i].collider;
+            var c = colliders[i];
             if (c == null || !Queryable(c, layerMask)) continue;
             if (Intersection.SphereOverlaps(c.shape, center, radius)) results.Add(c);
         }
@@ -75,10 +75,10 @@ public static partial class Physics
     {
         hit = default;
         bool found = false;
-        var entries = _entries;
+        var colliders = _colliders;
         for (int i = 0, n = _count; i < n; i++)
         {
-            var c = entries[i].collider;
+            var c = colliders[i];
             if (c == null || !Queryable(c, layerMask)) continue;
             if (!Intersection.Raycast(c.shape, ray, maxDistance, out float distance, out Vec3 normal)) continue;
             if (found && distance >= hit.distance) continue;
@@ -99,12 +99,12 @@ public static partial class Physics
     {
         for (int i = 0; i < _count; i++)
         {
-            var c = _entries[i].collider;
+            var c = _colliders[i];
             if (c == null) continue;
             c._physicsId = 0;
             c._slot = -1;
         }
-        Array.Clear(_entries);
+        Array.Clear(_colliders);
         _count = 0;
         _holes = 0;
         _nextId = 0;

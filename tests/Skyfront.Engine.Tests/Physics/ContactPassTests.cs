@@ -107,22 +107,25 @@ public class ContactPassTests
     }
 
     // A 0.1-thick plank 100 units ahead; the trigger crosses it in one 40-unit step at 2000 units/s.
-    // Rows near the plank's top edge (y = 1) check the path is tested against the exact shapes.
+    // Rows near the plank's top edge (y = 1) and corner (y = z = 1) check the path is tested
+    // against the exact shapes: a 0.25 shot passing 0.28 from the edge misses.
     [Theory]
-    [InlineData(false, 0f, 0f, 1)]
-    [InlineData(false, 1.2f, 0f, 1)]
-    [InlineData(false, 1.3f, 0f, 0)]
-    [InlineData(true, 0f, 0f, 1)]
-    [InlineData(true, 1.2f, 0f, 1)]
-    [InlineData(true, 1.3f, 0f, 0)]
-    [InlineData(false, 0f, 30f, 1)]
-    [InlineData(true, 0.5f, 30f, 1)]
-    public void FastTriggerDoesNotPassThroughAThinTarget(bool boxShot, float y, float plankRoll, int expected)
+    [InlineData(false, 0f, 0f, 0f, 1)]
+    [InlineData(false, 1.2f, 0f, 0f, 1)]
+    [InlineData(false, 1.3f, 0f, 0f, 0)]
+    [InlineData(false, 1.15f, 1.15f, 0f, 1)]
+    [InlineData(false, 1.2f, 1.2f, 0f, 0)]
+    [InlineData(true, 0f, 0f, 0f, 1)]
+    [InlineData(true, 1.2f, 1.2f, 0f, 1)]
+    [InlineData(true, 1.3f, 0f, 0f, 0)]
+    [InlineData(false, 0f, 0f, 30f, 1)]
+    [InlineData(true, 0.5f, 0f, 30f, 1)]
+    public void FastTriggerDoesNotPassThroughAThinTarget(bool boxShot, float y, float z, float plankRoll, int expected)
     {
         Collider shot;
         using (EngineLoop.BeginBuild())
         {
-            shot = boxShot ? Box("shot", V(0, y), new Vec3(0.5f), trigger: true) : Sphere("shot", V(0, y), 0.25f, trigger: true);
+            shot = boxShot ? Box("shot", V(0, y, z), new Vec3(0.5f), trigger: true) : Sphere("shot", V(0, y, z), 0.25f, trigger: true);
             shot.sceneObject.AddComponent<Flyer>().velocity = V(2000, 0);
             Box("plank", V(100, 0), V(0.1f, 2, 2), rollDegrees: plankRoll).sceneObject.AddComponent<ContactRecorder>();
         }
