@@ -1,0 +1,233 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Skyfront.Desktop.Audio;
+
+/// <summary>
+/// Plays sources through MonoGame sound effect instances (OpenAL). Each clip is converted
+/// to 16-bit PCM once and kept as one sound effect; each source keeps one instance and
+/// reuses it while its clip stays the same. Losing the device mid-run falls back to silence.
+/// </summary>
+internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
+{
+    const int MIN_RATE = 8000;
+    const int MAX_RATE = 48000;
+
+    sealed class Converted
+    {
+        public SoundEffect? effect;
+        public int version;
+    }
+
+    sealed class Voice
+    {
+        public SoundEffectInstance? instance;
+        public SoundEffect? effect;
+        /// <summary>A sound effect made for a start part-way into a clip, freed with the instance.</summary>
+        public bool ownsEffect;
+    }
+
+    readonly Dictionary<AudioClip, Converted> _clips = new();
+    readonly List<Voice> _voices = new();
+    bool _lost;
+
+    MonoGameAudioBackend() { }
+
+    /// <summary>The backend, or null with the reason when no audio device can be opened.</summary>
+    public static MonoGameAudioBackend? TryCreate(bool muted, out string? problem)
+    {
+        try
+        {
+            // Making any sound effect opens the device; a tiny silent one tells us whether there is one.
+            using (new SoundEffect(new byte[4], 22050, AudioChannels.Mono)) { }
+            SoundEffect.MasterVolume = muted ? 0f : 1f;
+            problem = null;
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    public void Play(AudioSource source, float offsetSeconds)
+    {
+        var clip = source.clip;
+        if (clip is null) return;
+        try
+        {
+            var voice = VoiceOf(source);
+            SoundEffect? effect = offsetSeconds > 0.0005f ? MakeTail(clip, offsetSeconds) : EffectOf(clip);
+            if (effect is null)
+            {
+                StopVoice(voice);
+                return;
+            }
+            if (voice.instance is null || !ReferenceEquals(voice.effect, effect) || voice.instance.IsDisposed)
+            {
+                FreeVoice(voice);
+                voice.effect = effect;
+                voice.ownsEffect = offsetSeconds > 0.0005f;
+                voice.instance = effect.CreateInstance();
+            }
+            else voice.instance.Stop();
+            voice.instance.IsLooped = source.loop;
+            ApplyTo(voice.instance, source);
+            voice.instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            Log.Once("audio.voices", "Too many sounds at once; some are skipped.");
+        }
+        catch (NoAudioHardwareException e)
+        {
+            Lose(e);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (source.backendState is Voice voice) Guard(voice, static v => v.instance!.Stop());
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (source.backendState is Voice voice) Guard(voice, static v => v.instance!.Pause());
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (source.backendState is Voice voice) Guard(voice, static v =>
+        {
+            // A clip that ended while held must not start over.
+            if (v.instance!.State == SoundState.Paused) v.instance.Resume();
+        });
+    }
+
+    public void Apply(AudioSource source)
+    {
+        if (source.backendState is not Voice { instance: { IsDisposed: false } instance }) return;
+        try
+        {
+            instance.IsLooped = source.loop;
+            ApplyTo(instance, source);
+        }
+        catch (NoAudioHardwareException e) { Lose(e); }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (source.backendState is not Voice { instance: { IsDisposed: false } instance }) return false;
+        try { return instance.State != SoundState.Stopped; }
+        catch (NoAudioHardwareException e)
+        {
+            Lose(e);
+            return false;
+        }
+    }
+
+    public void Release(AudioSource source)
+    {
+        if (source.backendState is not Voice voice) return;
+        FreeVoice(voice);
+        _voices.Remove(voice);
+        source.backendState = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices) FreeVoice(voice);
+        _voices.Clear();
+        foreach (var converted in _clips.Values) converted.effect?.Dispose();
+        _clips.Clear();
+    }
+
+    /// <summary>MonoGame pitch is octaves (−1..1); the engine's is a rate (2 = an octave up).</summary>
+    internal static float ToOctaves(float rate) => rate <= 0f ? -1f : Math.Clamp(MathF.Log2(rate), -1f, 1f);
+
+    static void ApplyTo(SoundEffectInstance instance, AudioSource source)
+    {
+        instance.Volume = Math.Clamp(source.effectiveVolume, 0f, 1f);
+        instance.Pitch = ToOctaves(source.pitch);
+    }
+
+    Voice VoiceOf(AudioSource source)
+    {
+        if (source.backendState is Voice voice) return voice;
+        voice = new Voice();
+        source.backendState = voice;
+        _voices.Add(voice);
+        return voice;
+    }
+
+    SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var converted) && converted.version == clip.version && converted.effect is { IsDisposed: false })
+            return converted.effect;
+        if (converted is null)
+        {
+            converted = new Converted();
+            _clips.Add(clip, converted);
+        }
+        // Voices still on the old samples keep their instance until they play again.
+        converted.version = clip.version;
+        converted.effect = Convert(clip, 0);
+        return converted.effect;
+    }
+
+    static SoundEffect? MakeTail(AudioClip clip, float offsetSeconds)
+    {
+        int start = (int)MathF.Min(clip.samples, MathF.Floor(offsetSeconds * clip.frequency));
+        return start >= clip.samples ? null : Convert(clip, start);
+    }
+
+    static SoundEffect? Convert(AudioClip clip, int startSample)
+    {
+        if (clip.frequency < MIN_RATE || clip.frequency > MAX_RATE)
+        {
+            Log.Once("audio.rate:" + clip.name, $"Sound \"{clip.name}\" is at {clip.frequency} Hz; only {MIN_RATE} to {MAX_RATE} Hz can be played, so it stays silent.");
+            return null;
+        }
+        if (clip.samples - startSample <= 0) return null;
+        var pcm = new short[clip.samples * clip.channels];
+        clip.CopyPcm16(pcm);
+        var bytes = MemoryMarshal.AsBytes(pcm.AsSpan(startSample * clip.channels)).ToArray();
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+        var effect = new SoundEffect(bytes, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.name };
+        return effect;
+    }
+
+    static void StopVoice(Voice voice)
+    {
+        if (voice.instance is { IsDisposed: false } instance) instance.Stop();
+    }
+
+    static void FreeVoice(Voice voice)
+    {
+        voice.instance?.Dispose();
+        voice.instance = null;
+        if (voice.ownsEffect) voice.effect?.Dispose();
+        voice.effect = null;
+        voice.ownsEffect = false;
+    }
+
+    void Guard(Voice voice, Action<Voice> action)
+    {
+        try
+        {
+            if (voice.instance is { IsDisposed: false }) action(voice);
+        }
+        catch (NoAudioHardwareException e) { Lose(e); }
+    }
+
+    /// <summary>The device went away: say so once and carry on in silence.</summary>
+    void Lose(Exception e)
+    {
+        if (_lost) return;
+        _lost = true;
+        Log.Warn($"Audio device lost ({e.Message}); the game runs silent.");
+        if (ReferenceEquals(AudioSystem.backend, this)) AudioSystem.backend = NullAudioBackend.instance;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Skyfront.Desktop.Audio;
+using Skyfront.Desktop.Input;
+
+namespace Skyfront.Desktop;
+
+/// <summary>
+/// The window: one engine step per displayed frame (from Draw), the screen size and window
+/// mode kept in line with the engine's Screen, focus turned into application pauses,
+/// input fed and audio played through MonoGame.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    readonly GraphicsDeviceManager _graphics;
+    readonly DesktopOptions _options;
+    readonly HostRun _run;
+    readonly Stopwatch _clock = new();
+    MonoGameInput? _input;
+    MonoGameAudioBackend? _audio;
+    IDisposable? _renderer;
+    Point _windowedSize;
+    int _appliedFrameRate = int.MinValue;
+    bool _focused = true;
+
+    /// <summary>Set when the screenshot could not be taken or saved.</summary>
+    public string? screenshotProblem { get; private set; }
+
+    /// <summary>True once the window and its GL device exist.</summary>
+    public bool windowOpened { get; private set; }
+
+    public DesktopGame(DesktopOptions options, HostRun run)
+    {
+        _options = options;
+        _run = run;
+        _windowedSize = new Point(options.width, options.height);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.width,
+            PreferredBackBufferHeight = options.height,
+            SynchronizeWithVerticalRetrace = true,
+            // Borderless fullscreen at the desktop's resolution: quick to toggle, no mode switch.
+            HardwareModeSwitch = false,
+            IsFullScreen = options.fullscreen,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+        };
+        Screen.fullScreen = options.fullscreen;
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = "Skyfront";
+    }
+
+    protected override void Initialize()
+    {
+        windowOpened = true;
+        base.Initialize();
+        _input = new MonoGameInput(Window);
+        _input.fullscreenToggled += ToggleFullscreen;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        SyncScreenSize();
+
+        _audio = MonoGameAudioBackend.TryCreate(_options.mute, out string? problem);
+        if (_audio is null) Log.Warn($"No audio device ({problem}); the game runs silent.");
+        else AudioSystem.backend = _audio;
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = DesktopRenderer.Create(GraphicsDevice);
+        if (!_run.Start(_options.scene)) Exit();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_run.over) return;
+        float dt = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : 0f;
+        _clock.Restart();
+
+        ApplyWindowMode();
+        SyncScreenSize();
+        var pp = GraphicsDevice.PresentationParameters;
+        _input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.Clear(Color.Black);
+        _run.Step(dt);
+        base.Draw(gameTime);
+
+        if (_run.over)
+        {
+            if (_options.screenshot is not null) SaveScreenshot(_options.screenshot);
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing the window ends the run like a quit: settings are saved by the caller.
+        Application.quitRequested = true;
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            if (ReferenceEquals(AudioSystem.backend, _audio)) AudioSystem.backend = NullAudioBackend.instance;
+            _audio?.Dispose();
+            _audio = null;
+            if (_renderer is not null && ReferenceEquals(EngineLoop.renderer, _renderer)) EngineLoop.renderer = null;
+            _renderer?.Dispose();
+            _renderer = null;
+            _input?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+            var pixels = new Color[w * h];
+            GraphicsDevice.GetBackBufferData(pixels);
+            var rgba = new byte[pixels.Length * 4];
+            for (int i = 0, j = 0; i < pixels.Length; i++, j += 4)
+            {
+                Color c = pixels[i];
+                rgba[j] = c.R;
+                rgba[j + 1] = c.G;
+                rgba[j + 2] = c.B;
+                // The window is opaque whatever the back buffer's alpha holds.
+                rgba[j + 3] = 255;
+            }
+            PngFile.Write(path, w, h, rgba);
+        }
+        catch (Exception e)
+        {
+            screenshotProblem = $"cannot save the screenshot to {path}: {e.Message}";
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        int rate = Application.targetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        if (rate > 0)
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        }
+        else IsFixedTimeStep = false;
+    }
+
+    void ToggleFullscreen() => Screen.fullScreen = !Screen.fullScreen;
+
+    void ApplyWindowMode()
+    {
+        bool want = Screen.fullScreen;
+        if (want == _graphics.IsFullScreen) return;
+        if (want)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.IsFullScreen = want;
+        _graphics.ApplyChanges();
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    void SyncScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (Screen.width != pp.BackBufferWidth || Screen.height != pp.BackBufferHeight) Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        SetFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        SetFocus(false);
+    }
+
+    void SetFocus(bool focused)
+    {
+        if (focused == _focused) return;
+        _focused = focused;
+        Application.isFocused = focused;
+        Application.isPaused = !focused;
+        if (!focused) _input?.ReleaseAll();
+        EngineLoop.SetApplicationPaused(!focused);
+    }
+}

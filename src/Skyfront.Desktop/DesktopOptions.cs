@@ -1,0 +1,25 @@
+namespace Skyfront.Desktop;
+
+/// <summary>One run's choices from the command line.</summary>
+public sealed record DesktopOptions
+{
+    public const int DEFAULT_WIDTH = 1280;
+    public const int DEFAULT_HEIGHT = 720;
+
+    public bool fullscreen { get; init; }
+    public int width { get; init; } = DEFAULT_WIDTH;
+    public int height { get; init; } = DEFAULT_HEIGHT;
+    public bool mute { get; init; }
+    public string? dataDir { get; init; }
+    /// <summary>Null: the start-up scene (build index 0).</summary>
+    public string? scene { get; init; }
+    public int? seed { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public double? seconds { get; init; }
+    public string? screenshot { get; init; }
+    /// <summary>A file path, or "-" for standard output.</summary>
+    public string? report { get; init; }
+
+    public bool reportToStdout => report == "-";
+}

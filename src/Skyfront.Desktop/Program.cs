@@ -1,0 +1,160 @@
+using Skyfront.Content;
+
+namespace Skyfront.Desktop;
+
+/// <summary>Entry point: options, content, then a windowed or headless run, a report and the exit status.</summary>
+public static class Program
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_ERRORS = 1;
+    public const int EXIT_BAD_OPTIONS = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = DesktopCommandLine.Parse(args);
+        if (parsed.help)
+        {
+            DesktopCommandLine.WriteUsage(Console.Out);
+            return EXIT_OK;
+        }
+        if (!parsed.ok) return BadOptions(parsed.errors);
+        var options = parsed.options!;
+
+        // With the report on standard output, everything else goes to standard error.
+        TextWriter reportOutput = Console.Out;
+        if (options.reportToStdout) Console.SetOut(Console.Error);
+
+        // Ctrl+C ends the run cleanly (settings saved, report written); a second one kills it.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = !Application.quitRequested;
+            Application.Quit();
+        };
+
+        return options.headless ? RunHeadless(options, reportOutput) : RunWindowed(options, reportOutput);
+    }
+
+    static int RunHeadless(DesktopOptions options, TextWriter reportOutput)
+    {
+        var host = new HeadlessHost(options.width, options.height, options.seed, DataPaths.Resolve(options.dataDir));
+        if (!RegisterContent(options, out int status)) return status;
+        if (options.mute) AudioListener.volume = 0f;
+
+        var run = new HostRun(options.frames, options.seconds, host.Step);
+        if (run.Start(options.scene))
+            while (!run.over) run.Step(HeadlessHost.DEFAULT_STEP);
+        return Finish(run, options, reportOutput);
+    }
+
+    static int RunWindowed(DesktopOptions options, TextWriter reportOutput)
+    {
+        SettingsStore.Open(DataPaths.Resolve(options.dataDir));
+        if (options.seed is int seed) Rand.Seed(seed);
+        if (!RegisterContent(options, out int status)) return status;
+        if (options.mute) AudioListener.volume = 0f;
+
+        var run = new HostRun(options.frames, options.seconds, EngineLoop.Step);
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(options, run);
+            game.Run();
+        }
+        catch (Exception e) when (game is null || !game.windowOpened)
+        {
+            string problem = $"cannot open a window: {OneLine(e.Message)}{DisplayHint()}";
+            Console.Error.WriteLine($"error: {problem}");
+            EngineLoop.errors.Add(problem);
+            Finish(run, options, reportOutput);
+            return EXIT_ERRORS;
+        }
+        catch (Exception e)
+        {
+            EngineLoop.ReportError(e, null, "window");
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+        if (game!.screenshotProblem is string screenshotProblem)
+        {
+            Console.Error.WriteLine($"error: {screenshotProblem}");
+            EngineLoop.errors.Add(screenshotProblem);
+        }
+        return Finish(run, options, reportOutput);
+    }
+
+    /// <summary>Registers scenes, templates and resources and checks the scene to start in.</summary>
+    static bool RegisterContent(DesktopOptions options, out int status)
+    {
+        try
+        {
+            GameContent.RegisterAll();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"error: the game's content could not be set up: {e}");
+            status = EXIT_ERRORS;
+            return false;
+        }
+        string? problem = DesktopCommandLine.CheckScene(options, SceneRegistry.Contains, SceneRegistry.names);
+        if (problem is not null)
+        {
+            status = BadOptions(new[] { problem });
+            return false;
+        }
+        if (options.scene is null && SceneRegistry.Get(0) is null)
+        {
+            Console.Error.WriteLine("error: no start-up scene (build index 0) is registered.");
+            status = EXIT_ERRORS;
+            return false;
+        }
+        status = EXIT_OK;
+        return true;
+    }
+
+    /// <summary>Saves settings, writes the report; 1 when anything went wrong in the run.</summary>
+    static int Finish(HostRun run, DesktopOptions options, TextWriter reportOutput)
+    {
+        SettingsStore.Save();
+        var errors = EngineLoop.errors;
+        if (options.report is string report)
+        {
+            string json = RunReport.Build(SceneManager.activeSceneName, run.frames, run.gameSeconds, run.wallSeconds, errors);
+            try
+            {
+                if (options.reportToStdout)
+                {
+                    reportOutput.WriteLine(json);
+                    reportOutput.Flush();
+                }
+                else File.WriteAllText(report, json + Environment.NewLine);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: cannot write the report to {report}: {e.Message}");
+                return EXIT_ERRORS;
+            }
+        }
+        return errors.Count > 0 || run.failed ? EXIT_ERRORS : EXIT_OK;
+    }
+
+    static int BadOptions(IReadOnlyList<string> errors)
+    {
+        foreach (var error in errors) Console.Error.WriteLine($"error: {error}");
+        Console.Error.WriteLine();
+        DesktopCommandLine.WriteUsage(Console.Error);
+        return EXIT_BAD_OPTIONS;
+    }
+
+    static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    static string DisplayHint()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return "";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return "";
+        return " (no display: neither DISPLAY nor WAYLAND_DISPLAY is set; SDL_VIDEODRIVER=offscreen runs without one)";
+    }
+}
