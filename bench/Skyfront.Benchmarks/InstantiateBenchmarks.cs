@@ -37,6 +37,17 @@ public class InstantiateBenchmarks
         }
     }
 
+    /// <summary>What a battle does instead: take a free instance, use it, give it back.</summary>
+    [Benchmark]
+    public SceneObject PooledPopPush()
+    {
+        var item = Skyfront.Core.SceneResources.Pop(_template, new Vec3(1, 2, 0), Quat.Identity);
+        item.SetActive(true);
+        item.SetActive(false);
+        Skyfront.Core.SceneResources.Push(item);
+        return item;
+    }
+
     [Benchmark]
     public SceneObject InstantiateAndDestroy()
     {

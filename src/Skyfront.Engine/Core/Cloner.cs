@@ -61,11 +61,10 @@ internal static class Cloner
 
     static SceneObject CopyStructure(SceneObject source, Scene scene, SceneObject? parent, Context ctx)
     {
-        var copy = new SceneObject(source.name, scene);
+        var copy = new SceneObject(source.name, scene, parent?.transform);
         copy.tag = source.tag;
         copy.layer = source.layer;
         if (!source.activeSelf) copy.SetActiveSilently(false);
-        if (parent != null) copy.Reparent(parent.transform);
         copy.transform.CopyLocalFrom(source.transform);
         ctx.map[source] = copy;
         ctx.map[source.transform] = copy.transform;
@@ -122,6 +121,85 @@ internal static class Cloner
 
     static readonly ConcurrentDictionary<Type, Action<Component, Component, Context>> Copiers = new();
 
+    enum Kind { Keep, PlainArray, RefArray, MultiArray, PlainList, RefList, Dictionary, Collection, Record }
+
+    /// <summary>How values of one runtime type are copied, worked out once.</summary>
+    sealed class ValuePlan
+    {
+        public Kind kind;
+        public Type? elementType;
+        public Func<object>? create;
+        public Func<object, object>? copyConstruct;
+        public FieldInfo[]? fields;
+        public bool reverse;
+    }
+
+    static readonly ConcurrentDictionary<Type, ValuePlan> ValuePlans = new();
+
+    static bool IsPlain(Type t) => t.IsValueType || t == typeof(string);
+
+    static ValuePlan PlanValue(Type type)
+    {
+        var plan = new ValuePlan();
+        if (type.IsArray)
+        {
+            plan.elementType = type.GetElementType()!;
+            plan.kind = type.GetArrayRank() != 1 ? Kind.MultiArray : IsPlain(plan.elementType) ? Kind.PlainArray : Kind.RefArray;
+            return plan;
+        }
+        if (type.IsGenericType)
+        {
+            var def = type.GetGenericTypeDefinition();
+            var args = type.GetGenericArguments();
+            if (def == typeof(List<>))
+            {
+                plan.elementType = args[0];
+                if (IsPlain(args[0]))
+                {
+                    plan.kind = Kind.PlainList;
+                    plan.copyConstruct = CopyConstructor(type, typeof(IEnumerable<>).MakeGenericType(args[0]));
+                }
+                else
+                {
+                    plan.kind = Kind.RefList;
+                    plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+                }
+                return plan;
+            }
+            if (typeof(IDictionary).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
+            {
+                plan.kind = Kind.Dictionary;
+                plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+                return plan;
+            }
+            if (def == typeof(Queue<>) || def == typeof(Stack<>) || def == typeof(HashSet<>) || def == typeof(LinkedList<>) || def == typeof(SortedSet<>))
+            {
+                plan.kind = Kind.Collection;
+                plan.elementType = args[0];
+                plan.reverse = def == typeof(Stack<>);
+                plan.copyConstruct = CopyConstructor(type, typeof(IEnumerable<>).MakeGenericType(args[0]));
+                var listType = typeof(List<>).MakeGenericType(args[0]);
+                plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(listType), typeof(object))).Compile();
+                return plan;
+            }
+        }
+        // Only the game's own records: library types marked serialisable are kept as they are.
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly)
+        {
+            plan.kind = Kind.Record;
+            plan.fields = PlanRecord(type);
+        }
+        return plan;
+    }
+
+    static Func<object, object> CopyConstructor(Type type, Type argumentType)
+    {
+        var arg = Expression.Parameter(typeof(object), "source");
+        var ctor = type.GetConstructor(new[] { argumentType })!;
+        return Expression.Lambda<Func<object, object>>(
+            Expression.Convert(Expression.New(ctor, Expression.Convert(arg, argumentType)), typeof(object)), arg).Compile();
+    }
+
     static object? CopyValue(object? value, Context ctx, int depth)
     {
         switch (value)
@@ -133,56 +211,50 @@ internal static class Cloner
         }
         var type = value.GetType();
         if (type.IsValueType || depth > 16) return value;
-        if (value is Array array)
+        var plan = ValuePlans.GetOrAdd(type, PlanValue);
+        switch (plan.kind)
         {
-            var elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, LengthsOf(array));
-            if (array.Rank == 1)
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), ctx, depth + 1), i);
-            else Array.Copy(array, copy, array.Length);
-            return copy;
-        }
-        if (type.IsGenericType)
-        {
-            var def = type.GetGenericTypeDefinition();
-            if (def == typeof(List<>))
+            case Kind.PlainArray:
+            case Kind.MultiArray:
+                return ((Array)value).Clone();
+            case Kind.RefArray:
             {
-                var src = (IList)value;
-                var copy = (IList)Activator.CreateInstance(type, src.Count)!;
-                foreach (var item in src) copy.Add(CopyValue(item, ctx, depth + 1));
+                var source = (Array)value;
+                var copy = Array.CreateInstance(plan.elementType!, source.Length);
+                for (int i = 0; i < source.Length; i++) copy.SetValue(CopyValue(source.GetValue(i), ctx, depth + 1), i);
                 return copy;
             }
-            if (value is IDictionary dict && type.GetConstructor(Type.EmptyTypes) != null)
+            case Kind.PlainList:
+                return plan.copyConstruct!(value);
+            case Kind.RefList:
             {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
-                foreach (DictionaryEntry entry in dict) copy[entry.Key] = CopyValue(entry.Value, ctx, depth + 1);
+                var source = (IList)value;
+                var copy = (IList)plan.create!();
+                for (int i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i], ctx, depth + 1));
                 return copy;
             }
-            if (def == typeof(Queue<>) || def == typeof(Stack<>) || def == typeof(HashSet<>) || def == typeof(LinkedList<>) || def == typeof(SortedSet<>))
+            case Kind.Dictionary:
             {
-                var elementType = type.GetGenericArguments()[0];
-                var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+                var copy = (IDictionary)plan.create!();
+                foreach (DictionaryEntry entry in (IDictionary)value) copy[entry.Key] = CopyValue(entry.Value, ctx, depth + 1);
+                return copy;
+            }
+            case Kind.Collection:
+            {
+                var items = (IList)plan.create!();
                 foreach (var item in (IEnumerable)value) items.Add(CopyValue(item, ctx, depth + 1));
-                if (def == typeof(Stack<>)) ReverseInPlace(items);
-                return Activator.CreateInstance(type, items);
+                if (plan.reverse) ReverseInPlace(items);
+                return plan.copyConstruct!(items);
             }
+            case Kind.Record:
+            {
+                var copy = RuntimeHelpers.GetUninitializedObject(type);
+                foreach (var f in plan.fields!) f.SetValue(copy, CopyValue(f.GetValue(value), ctx, depth + 1));
+                return copy;
+            }
+            default:
+                return value;
         }
-        // Only the game's own records: library types marked serialisable are kept as they are.
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly)
-        {
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var f in RecordPlans.GetOrAdd(type, PlanRecord))
-                f.SetValue(copy, CopyValue(f.GetValue(value), ctx, depth + 1));
-            return copy;
-        }
-        return value;
-    }
-
-    static int[] LengthsOf(Array a)
-    {
-        var lengths = new int[a.Rank];
-        for (int i = 0; i < a.Rank; i++) lengths[i] = a.GetLength(i);
-        return lengths;
     }
 
     static void ReverseInPlace(IList items)

@@ -15,21 +15,25 @@ public sealed class SceneObject : EngineObject
     public readonly Transform transform;
 
     /// <summary>A new active root object in the scene currently being built or played.</summary>
-    public SceneObject(string name = "SceneObject") : this(name, SceneManager.creationScene) { }
+    public SceneObject(string name = "SceneObject") : this(name, SceneManager.creationScene, null) { }
 
-    public SceneObject(string name, Transform? parent) : this(name, parent?.sceneObject._scene ?? SceneManager.creationScene)
-    {
-        if (parent != null) transform.SetParent(parent, false);
-    }
+    /// <summary>A new active object under a parent (or a root when the parent is null).</summary>
+    public SceneObject(string name, Transform? parent)
+        : this(name, parent?.sceneObject._scene ?? SceneManager.creationScene, parent) { }
 
-    internal SceneObject(string name, Scene scene)
+    internal SceneObject(string name, Scene scene, Transform? parent = null)
     {
         _name = name;
         _serial = World.NextSerial();
         transform = new Transform();
         AttachComponent(transform);
         _scene = scene;
-        scene.roots.Add(this);
+        if (parent != null)
+        {
+            transform._parent = parent;
+            parent._children.Add(transform);
+        }
+        else scene.roots.Add(this);
         World.RefreshActive(this);
     }
 
