@@ -190,6 +190,10 @@ internal static class Intersection
 
     static bool RayBox(in WorldShape s, Vec3 origin, Vec3 dir, float maxDistance, ref float distance, ref Vec3 normal)
     {
+        // Bounding sphere first: most boxes are nowhere near the ray.
+        Vec3 m = origin - s.center;
+        float b = Vec3.Dot(m, dir), c = Vec3.Dot(m, m) - s.radius * s.radius;
+        if (c > 0f && (b > 0f || b * b < c || -b - MathF.Sqrt(b * b - c) > maxDistance)) return false;
         Vec3 o = s.ToLocal(origin), d = s.ToLocalDirection(dir), e = s.extents;
         if (MathF.Abs(o.X) < e.X && MathF.Abs(o.Y) < e.Y && MathF.Abs(o.Z) < e.Z) return false;
         float tEnter = 0f, tExit = float.PositiveInfinity;
