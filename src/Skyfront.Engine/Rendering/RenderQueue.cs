@@ -95,9 +95,52 @@ public sealed class RenderQueue
         }
 
         if (!collectDraws) return;
-        _opaque.AsSpan(0, _opaqueCount).Sort(new OpaqueOrder());
-        _blended.AsSpan(0, _blendedCount).Sort(new BlendedOrder());
+        Sort(_opaque, 0, _opaqueCount - 1, new OpaqueOrder());
+        Sort(_blended, 0, _blendedCount - 1, new BlendedOrder());
     }
+
+    /// <summary>
+    /// Quicksort with a struct comparer: the library sorts box the comparer and make a delegate
+    /// on every call. The orders are total (serial breaks ties), so stability does not matter.
+    /// </summary>
+    static void Sort<TOrder>(DrawItem[] items, int lo, int hi, TOrder order) where TOrder : struct, IComparer<DrawItem>
+    {
+        while (hi - lo > 12)
+        {
+            int mid = lo + (hi - lo) / 2;
+            if (order.Compare(items[mid], items[lo]) < 0) Swap(items, mid, lo);
+            if (order.Compare(items[hi], items[lo]) < 0) Swap(items, hi, lo);
+            if (order.Compare(items[hi], items[mid]) < 0) Swap(items, hi, mid);
+            var pivot = items[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (order.Compare(items[i], pivot) < 0) i++;
+                while (order.Compare(pivot, items[j]) < 0) j--;
+                if (i <= j) Swap(items, i++, j--);
+            }
+            // Recurse into the smaller side, loop on the larger: the stack stays shallow.
+            if (j - lo < hi - i)
+            {
+                Sort(items, lo, j, order);
+                lo = i;
+            }
+            else
+            {
+                Sort(items, i, hi, order);
+                hi = j;
+            }
+        }
+        for (int k = lo + 1; k <= hi; k++)
+        {
+            var item = items[k];
+            int m = k - 1;
+            while (m >= lo && order.Compare(items[m], item) > 0) { items[m + 1] = items[m]; m--; }
+            items[m + 1] = item;
+        }
+    }
+
+    static void Swap(DrawItem[] items, int a, int b) => (items[a], items[b]) = (items[b], items[a]);
 
     static void Append(ref DrawItem[] items, ref int count, in DrawItem item)
     {

@@ -1,0 +1,209 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Skyfront.Desktop.Rendering;
+
+/// <summary>
+/// A mesh uploaded to the GPU: one vertex buffer and one index buffer holding every sub-mesh,
+/// rebuilt only when the mesh's version changes. A mesh that changes after its first upload
+/// moves to dynamic buffers. Texture offset and scale, which the built-in effects cannot apply,
+/// are baked into a few extra vertex buffers kept per offset and scale.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    const int VARIANT_SLOTS = 4;
+
+    struct UvVariant
+    {
+        public DynamicVertexBuffer? buffer;
+        public Vec2 offset, scale;
+        public bool second;
+        public int meshVersion;
+        public int lastUsed;
+    }
+
+    public readonly Mesh mesh;
+    public readonly GlRenderer owner;
+    public int lastUsedFrame;
+    public int uploads;
+
+    VertexBuffer? _vertices;
+    IndexBuffer? _indices;
+    int _vertexCapacity, _indexCapacity;
+    bool _wide;
+    int _uploadedVersion = int.MinValue;
+    int[] _subStart = new int[1], _subCount = new int[1];
+    int _subMeshes;
+    readonly UvVariant[] _variants = new UvVariant[VARIANT_SLOTS];
+
+    public GpuMesh(Mesh mesh, GlRenderer owner)
+    {
+        this.mesh = mesh;
+        this.owner = owner;
+    }
+
+    public VertexBuffer? vertices => _vertices;
+    public IndexBuffer? indices => _indices;
+
+    /// <summary>First index and index count of a sub-mesh (count 0 when it has nothing drawable).</summary>
+    public void Range(int subMesh, out int start, out int count)
+    {
+        if ((uint)subMesh >= (uint)_subMeshes) { start = 0; count = 0; return; }
+        start = _subStart[subMesh];
+        count = _subCount[subMesh];
+    }
+
+    /// <summary>Uploads again when the mesh changed since the last upload.</summary>
+    public void Refresh(GraphicsDevice device, GpuScratch scratch)
+    {
+        if (_uploadedVersion == mesh.version) return;
+        _uploadedVersion = mesh.version;
+        uploads++;
+
+        int n = mesh.vertexCount;
+        if (n == 0) { _subMeshes = 0; return; }
+        bool dynamic = uploads > 1;
+
+        var verts = scratch.Vertices(n);
+        FillVertices(mesh, verts, scratch, Vec2.Zero, Vec2.One, false);
+        if (_vertices == null || _vertexCapacity < n || (dynamic && _vertices is not DynamicVertexBuffer))
+        {
+            _vertices?.Dispose();
+            _vertexCapacity = dynamic ? n + n / 2 : n;
+            _vertices = dynamic
+                ? new DynamicVertexBuffer(device, GpuVertex.Declaration, _vertexCapacity, BufferUsage.WriteOnly)
+                : new VertexBuffer(device, GpuVertex.Declaration, _vertexCapacity, BufferUsage.WriteOnly);
+        }
+        if (_vertices is DynamicVertexBuffer dvb) dvb.SetData(verts, 0, n, SetDataOptions.Discard);
+        else _vertices.SetData(verts, 0, n);
+
+        int subs = mesh.subMeshCount, total = 0;
+        if (_subStart.Length < subs) { _subStart = new int[subs]; _subCount = new int[subs]; }
+        for (int s = 0; s < subs; s++) total += mesh.SubMeshIndices(s).Length / 3 * 3;
+        _subMeshes = subs;
+        if (total == 0) { for (int s = 0; s < subs; s++) _subCount[s] = 0; return; }
+
+        bool wide = n > ushort.MaxValue;
+        if (wide && device.GraphicsProfile == GraphicsProfile.Reach)
+        {
+            Log.Once("GlRenderer.wide:" + mesh.name, $"Mesh '{mesh.name}' has {n} vertices, more than this graphics profile can index; it is not drawn.");
+            _subMeshes = 0;
+            return;
+        }
+        if (_indices == null || _indexCapacity < total || wide != _wide || (dynamic && _indices is not DynamicIndexBuffer))
+        {
+            _indices?.Dispose();
+            _indexCapacity = dynamic ? total + total / 2 : total;
+            _wide = wide;
+            var size = wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits;
+            _indices = dynamic
+                ? new DynamicIndexBuffer(device, size, _indexCapacity, BufferUsage.WriteOnly)
+                : new IndexBuffer(device, size, _indexCapacity, BufferUsage.WriteOnly);
+        }
+
+        int at = 0;
+        if (wide)
+        {
+            var idx = scratch.Indices32(total);
+            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.SubMeshIndices(s), n, idx, null, at, s);
+            if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
+            else _indices.SetData(idx, 0, total);
+        }
+        else
+        {
+            var idx = scratch.Indices16(total);
+            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.SubMeshIndices(s), n, null, idx, at, s);
+            if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
+            else _indices.SetData(idx, 0, total);
+        }
+    }
+
+    int CopyIndices(int[] source, int vertexCount, int[]? wide, ushort[]? narrow, int at, int subMesh)
+    {
+        int count = source.Length / 3 * 3;
+        _subStart[subMesh] = at;
+        _subCount[subMesh] = count;
+        for (int i = 0; i < count; i++)
+        {
+            int v = source[i];
+            // An index past the vertices would read garbage: make it a degenerate corner instead.
+            if ((uint)v >= (uint)vertexCount) v = 0;
+            if (wide != null) wide[at++] = v;
+            else narrow![at++] = (ushort)v;
+        }
+        return at;
+    }
+
+    /// <summary>
+    /// The vertex buffer for drawing with a texture offset and scale (and the second coordinates
+    /// when asked and present); the plain buffer when the transform is identity.
+    /// </summary>
+    public VertexBuffer? VerticesFor(GraphicsDevice device, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second, int frame)
+    {
+        bool useSecond = second && mesh.uv2 != null;
+        if (!useSecond && offset == Vec2.Zero && scale == Vec2.One) return _vertices;
+        int n = mesh.vertexCount;
+        if (n == 0) return null;
+
+        int pick = 0;
+        for (int i = 0; i < _variants.Length; i++)
+        {
+            ref var v = ref _variants[i];
+            if (v.buffer != null && v.offset == offset && v.scale == scale && v.second == useSecond)
+            {
+                if (v.meshVersion == mesh.version) { v.lastUsed = frame; return v.buffer; }
+                pick = i;
+                goto fill;
+            }
+            if (v.buffer == null || v.lastUsed < _variants[pick].lastUsed) pick = i;
+        }
+
+    fill:
+        ref var slot = ref _variants[pick];
+        if (slot.buffer == null || slot.buffer.VertexCount < n)
+        {
+            slot.buffer?.Dispose();
+            slot.buffer = new DynamicVertexBuffer(device, GpuVertex.Declaration, n, BufferUsage.WriteOnly);
+        }
+        var verts = scratch.Vertices(n);
+        FillVertices(mesh, verts, scratch, offset, scale, useSecond);
+        slot.buffer.SetData(verts, 0, n, SetDataOptions.Discard);
+        slot.offset = offset;
+        slot.scale = scale;
+        slot.second = useSecond;
+        slot.meshVersion = mesh.version;
+        slot.lastUsed = frame;
+        return slot.buffer;
+    }
+
+    static void FillVertices(Mesh mesh, GpuVertex[] into, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second)
+    {
+        var pos = mesh.vertices;
+        var normals = mesh.normals;
+        var uv = second && mesh.uv2 != null ? mesh.uv2 : mesh.uv;
+        var colors = mesh.colors;
+        int n = pos.Length;
+        if (normals.Length != n) normals = scratch.ComputeNormals(mesh);
+        for (int i = 0; i < n; i++)
+        {
+            ref var v = ref into[i];
+            v.position = pos[i];
+            v.normal = normals[i];
+            v.color = i < colors.Length ? global::Skyfront.Engine.Texture2D.Pack(colors[i]) : 0xFFFFFFFFu;
+            v.uv = (i < uv.Length ? uv[i] : Vec2.Zero) * scale + offset;
+        }
+    }
+
+    public void Dispose()
+    {
+        _vertices?.Dispose();
+        _indices?.Dispose();
+        _vertices = null;
+        _indices = null;
+        for (int i = 0; i < _variants.Length; i++)
+        {
+            _variants[i].buffer?.Dispose();
+            _variants[i] = default;
+        }
+        if (ReferenceEquals(mesh.backendData, this)) mesh.backendData = null;
+    }
+}
