@@ -1,0 +1,91 @@
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>
+/// Renders the Sandbox scene in the real executable (offscreen GL) and checks the picture:
+/// sky above, ground below, the 3D view the right way round, the overlay badge in its corner.
+/// </summary>
+public class SandboxRenderTests
+{
+    const int WIDTH = 1280, HEIGHT = 720;
+
+    // Sky clear colour and the badge's gold fill, as the scene defines them.
+    static readonly (int r, int g, int b) Sky = (0x87, 0xC4, 0xF2);
+    static readonly (int r, int g, int b) BadgeGold = (0xF2, 0xC2, 0x30);
+
+    [WindowFact]
+    public void SandboxDrawsSkyGroundSceneAndOverlay()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-sandbox-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = DesktopProcess.Run("--scene", "Sandbox", "--frames", "60", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot);
+            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
+            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
+
+            var png = PngImage.Load(shot);
+            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
+            Assert.True(DistinctColours(png) > 200, "the picture is nearly blank");
+
+            // Sky along the top, clear of the badge in the top-right corner.
+            foreach (int x in new[] { 40, 320, 640, 960 })
+                AssertNear(Sky, png[x, 12], 12, $"sky at ({x}, 12)");
+
+            // The ground's brown front face along the bottom.
+            foreach (int x in new[] { 40, 400, 800, 1240 })
+            {
+                var (r, g, b, _) = png[x, HEIGHT - 10];
+                Assert.True(r > b + 25 && g > b && r < 200 && Distance(Sky, (r, g, b)) > 120, $"ground at ({x}, {HEIGHT - 10}) is ({r}, {g}, {b})");
+            }
+
+            // The overlay camera's badge over the 3D view: gold at its centre, 24 px in from the corner.
+            AssertNear(BadgeGold, png[WIDTH - 24 - 60, 24 + 60], 12, "badge centre");
+            // Its rounded corner lets the sky through.
+            AssertNear(Sky, png[WIDTH - 24 - 119, 24 + 1], 30, "badge's transparent corner");
+
+            // The red box stands at x = −7: left of the middle when +x is screen-right.
+            var (count, meanX) = Find(png, (r, g, b) => r > 120 && g < 70 && b < 70);
+            Assert.True(count > 500, $"red box not found ({count} pixels)");
+            Assert.True(meanX < WIDTH / 2 - 100, $"red box at mean x {meanX}");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    static void AssertNear((int r, int g, int b) expected, (byte r, byte g, byte b, byte a) actual, int tolerance, string what)
+        => Assert.True(Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance && Math.Abs(expected.b - actual.b) <= tolerance,
+            $"{what}: expected about {expected}, got ({actual.r}, {actual.g}, {actual.b})");
+
+    static double Distance((int r, int g, int b) a, (int r, int g, int b) b)
+        => Math.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
+
+    static int DistinctColours(PngImage png)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < png.height; y += 4)
+            for (int x = 0; x < png.width; x += 4)
+            {
+                var (r, g, b, _) = png[x, y];
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        return seen.Count;
+    }
+
+    static (int count, double meanX) Find(PngImage png, Func<int, int, int, bool> match)
+    {
+        int count = 0;
+        long sumX = 0;
+        for (int y = 0; y < png.height; y += 2)
+            for (int x = 0; x < png.width; x += 2)
+            {
+                // Leave out the overlay's corner: the badge has a red ring of its own.
+                if (x > png.width - 200 && y < 200) continue;
+                var (r, g, b, _) = png[x, y];
+                if (!match(r, g, b)) continue;
+                count++;
+                sumX += x;
+            }
+        return (count, count == 0 ? double.NaN : (double)sumX / count);
+    }
+}
