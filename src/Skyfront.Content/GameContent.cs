@@ -9,5 +9,8 @@ public static class GameContent
     public static void RegisterAll()
     {
         SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
+
+        // Development scenes are reached by name only.
+        SceneRegistry.Register(SandboxScene.Name, -1, SandboxScene.Build);
     }
 }
