@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Skyfront.Desktop.Audio;
 using Skyfront.Desktop.Input;
+using Skyfront.Desktop.Rendering;
 
 namespace Skyfront.Desktop;
 
@@ -19,7 +20,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch _clock = new();
     MonoGameInput? _input;
     MonoGameAudioBackend? _audio;
-    IDisposable? _renderer;
+    GlRenderer? _renderer;
+    readonly bool _offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+    RenderTarget2D? _frameTarget;
     Point _windowedSize;
     int _appliedFrameRate = int.MinValue;
     bool _focused = true;
@@ -69,7 +72,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = DesktopRenderer.Create(GraphicsDevice);
+        _renderer = new GlRenderer(GraphicsDevice);
+        EngineLoop.renderer = _renderer;
         if (!_run.Start(_options.scene)) Exit();
     }
 
@@ -89,9 +93,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SyncScreenSize();
         var pp = GraphicsDevice.PresentationParameters;
         _input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_offscreen) GraphicsDevice.SetRenderTarget(FrameTarget(pp.BackBufferWidth, pp.BackBufferHeight));
         GraphicsDevice.Clear(Color.Black);
         _run.Step(dt);
         base.Draw(gameTime);
+        if (_offscreen) GraphicsDevice.SetRenderTarget(null);
 
         if (_run.over)
         {
@@ -117,6 +123,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (_renderer is not null && ReferenceEquals(EngineLoop.renderer, _renderer)) EngineLoop.renderer = null;
             _renderer?.Dispose();
             _renderer = null;
+            _frameTarget?.Dispose();
+            _frameTarget = null;
             _input?.Dispose();
         }
         base.Dispose(disposing);
@@ -127,9 +135,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var pp = GraphicsDevice.PresentationParameters;
-            int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+            int w = _frameTarget?.Width ?? pp.BackBufferWidth, h = _frameTarget?.Height ?? pp.BackBufferHeight;
             var pixels = new Color[w * h];
-            GraphicsDevice.GetBackBufferData(pixels);
+            if (_frameTarget is not null) _frameTarget.GetData(pixels);
+            else GraphicsDevice.GetBackBufferData(pixels);
             var rgba = new byte[pixels.Length * 4];
             for (int i = 0, j = 0; i < pixels.Length; i++, j += 4)
             {
@@ -146,6 +155,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             screenshotProblem = $"cannot save the screenshot to {path}: {e.Message}";
         }
+    }
+
+    /// <summary>
+    /// SDL's offscreen driver keeps the GL surface at the size the window was created with
+    /// (MonoGame's 800x480), whatever size it is given later; so offscreen frames are drawn
+    /// into a target of the wanted size instead, and the screenshot reads that.
+    /// </summary>
+    RenderTarget2D FrameTarget(int width, int height)
+    {
+        if (_frameTarget is { IsDisposed: false } target && target.Width == width && target.Height == height) return target;
+        _frameTarget?.Dispose();
+        _frameTarget = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        return _frameTarget;
     }
 
     void ApplyFrameRate()
