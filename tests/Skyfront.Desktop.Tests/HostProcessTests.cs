@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>The real executable, started as a child process.</summary>
+public class HostProcessTests
+{
+    static string TempFile(string extension) => Path.Combine(Path.GetTempPath(), $"skyfront-{Guid.NewGuid():N}{extension}");
+
+    [Fact]
+    public void UnknownOptionPrintsTheProblemAndUsageAndExits2()
+    {
+        var run = DesktopProcess.Run("--bogus");
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains("error: Unrecognized command or argument '--bogus'", run.stderr);
+        Assert.Contains("Usage:", run.stderr);
+        Assert.Contains("--headless", run.stderr);
+        Assert.Equal("", run.stdout);
+    }
+
+    [Fact]
+    public void UnknownSceneExits2ListingTheScenes()
+    {
+        var run = DesktopProcess.Run("--headless", "--scene", "NoSuchScene", "--frames", "1");
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains("no scene named 'NoSuchScene'. Scenes: ", run.stderr);
+        Assert.Contains("Usage:", run.stderr);
+    }
+
+    [Fact]
+    public void HelpGoesToStandardOutputAndExits0()
+    {
+        var run = DesktopProcess.Run("--help");
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("--screenshot <FILE>", run.stdout);
+    }
+
+    [Fact]
+    public void HeadlessRunOfTenSecondsReportsOneJsonObjectOnStandardOutput()
+    {
+        var run = DesktopProcess.Run("--headless", "--scene", "Sandbox", "--seconds", "10", "--report", "-");
+        Assert.False(run.timedOut, run.ToString());
+        using var doc = JsonDocument.Parse(run.stdout);   // nothing but the report on stdout
+        var report = doc.RootElement;
+        Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
+        Assert.Equal(600, report.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, report.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.True(report.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+        Assert.True(run.exitCode == 0, run.ToString());
+    }
+
+    [Fact]
+    public void ReportFileIsWrittenAtExit()
+    {
+        string path = TempFile(".json");
+        try
+        {
+            var run = DesktopProcess.Run("--headless", "--scene", "Sandbox", "--frames", "5", "--report", path);
+            Assert.False(run.timedOut, run.ToString());
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            Assert.Equal(5, doc.RootElement.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [WindowFact]
+    public void WindowedRunSavesTheLastFrameAtTheWindowSize()
+    {
+        string path = TempFile(".png");
+        try
+        {
+            var run = DesktopProcess.Run("--scene", "Sandbox", "--window", "320x200", "--frames", "3", "--screenshot", path, "--report", "-");
+            Assert.False(run.timedOut, run.ToString());
+            Assert.True(run.exitCode == 0, run.ToString());
+            using var doc = JsonDocument.Parse(run.stdout);
+            Assert.Equal(3, doc.RootElement.GetProperty("frames").GetInt32());
+            var image = PngImage.Load(path);
+            Assert.Equal((320, 200), (image.width, image.height));
+            Assert.Equal(255, image[0, 0].a);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
