@@ -56,11 +56,7 @@ public static class SandboxScene
         Shape("Unlit Block", SandboxMeshes.Box(new Vec3(1.2f, 1.2f, 1.2f), Rgba.FromHex(0xF5F5F0)), unlit, new Vec3(12f, 7.5f, 8f))
             .AddComponent<SandboxSpinner>().degreesPerSecond = new Vec3(30f, 50f, 0f);
 
-        var glass = new Material(MaterialKind.Unlit, new Rgba(0.55f, 0.9f, 1f, 0.45f), "SandboxGlass")
-        {
-            blendMode = BlendMode.Alpha,
-            doubleSided = true,
-        };
+        var glass = new Material(MaterialKind.Unlit, new Rgba(0.35f, 0.8f, 1f, 0.4f), "SandboxGlass") { blendMode = BlendMode.Alpha };
         Shape("Glass Pane", SandboxMeshes.Box(new Vec3(5f, 3.5f, 0.2f), Rgba.white), glass, OnGround(2.5f, -1f, 1.75f));
 
         var dot = SandboxTextures.SoftDot();

@@ -13,9 +13,11 @@ namespace Skyfront.Desktop.Rendering;
 /// Meshes and textures are uploaded once per version and dropped when unused for a while.
 /// The engine's left-handed world goes in unchanged; the camera's view matrix turns it into
 /// MonoGame's right-handed view space, so faces wound clockwise on screen are the front ones.
-/// Two-texture blend materials draw in two passes: the first texture, then the second over it
-/// with alpha "_Blend" (an exact mix for opaque materials). Nothing is allocated per frame once
-/// the caches and scratch arrays have grown.
+/// BasicEffect premultiplies its colour by alpha, so texels and vertex colours are premultiplied
+/// on upload too and blending uses the premultiplied states. Two-texture blend materials draw in
+/// two passes: the first texture, then the second over it with alpha "_Blend" (an exact mix for
+/// opaque materials; DualTextureEffect only multiplies its textures, it cannot mix them).
+/// Nothing is allocated per frame once the caches and scratch arrays have grown.
 /// </summary>
 public sealed class GlRenderer : IRenderer, IDisposable
 {
@@ -35,6 +37,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     readonly RasterizerState _cullBack, _cullNone;
     readonly DepthStencilState _depthWriteOnly;
+    readonly BlendState _noColorWrites;
+    readonly BlendState _additive;
+    uint[] _texelScratch = new uint[64 * 64];
+    readonly VertexBuffer _clearQuad;
     readonly SamplerState[] _samplers;
 
     DynamicVertexBuffer? _particleVertices;
@@ -62,9 +68,25 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.GreaterEqual };
         _white = new XnaTexture(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData(new[] { 0xFFFFFFFFu });
-        _cullBack = new RasterizerState { CullMode = CullMode.CullCounterClockwiseFace, ScissorTestEnable = true };
-        _cullNone = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+        _cullBack = new RasterizerState { CullMode = CullMode.CullCounterClockwiseFace };
+        _cullNone = new RasterizerState { CullMode = CullMode.None };
         _depthWriteOnly = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Always };
+        _noColorWrites = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
+        // Colours arrive premultiplied, so additive light adds them as they are.
+        _additive = new BlendState
+        {
+            ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
+            AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+        };
+        // Just inside the far plane, in clip space: the clear quad of a partial viewport.
+        _clearQuad = new VertexBuffer(device, GpuVertex.Declaration, 4, BufferUsage.WriteOnly);
+        _clearQuad.SetData(new[]
+        {
+            new GpuVertex { position = new Vec3(-1f, -1f, 0.99999f), color = 0xFFFFFFFFu },
+            new GpuVertex { position = new Vec3(-1f, 1f, 0.99999f), color = 0xFFFFFFFFu },
+            new GpuVertex { position = new Vec3(1f, 1f, 0.99999f), color = 0xFFFFFFFFu },
+            new GpuVertex { position = new Vec3(1f, -1f, 0.99999f), color = 0xFFFFFFFFu },
+        });
         _samplers = new[] { SamplerState.PointClamp, SamplerState.PointWrap, SamplerState.LinearClamp, SamplerState.LinearWrap };
     }
 
@@ -86,12 +108,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
         // The frame is whatever the host has bound: the back buffer or a render target of its own.
         var frame = _device.Viewport;
-        var scissor = _device.ScissorRectangle;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], frame);
         _cameras.Clear();
 
         _device.Viewport = frame;
-        _device.ScissorRectangle = scissor;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
@@ -108,17 +128,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // Cameras count pixels from the bottom, MonoGame from the top.
         var area = new XnaRectangle(frame.X + x0, frame.Y + height - y1, x1 - x0, y1 - y0);
         _device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height, 0f, 1f);
-        _device.RasterizerState = _cullBack;
-        _device.ScissorRectangle = area;
-
+        bool whole = x0 == 0 && y0 == 0 && x1 == width && y1 == height;
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
             case CameraClearFlags.Skybox:
-                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaConvert.Color(camera.backgroundColor).ToVector4(), 1f, 0);
+                Clear(whole, true, camera.backgroundColor);
                 break;
             case CameraClearFlags.Depth:
-                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Vector4.Zero, 1f, 0);
+                Clear(whole, false, Rgba.clear);
                 break;
         }
 
@@ -140,6 +158,41 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int i = 0; i < opaque.Length; i++) Draw(opaque[i]);
         var blended = _queue.blended;
         for (int i = 0; i < blended.Length; i++) Draw(blended[i]);
+    }
+
+    /// <summary>
+    /// Clears the camera's viewport. A whole-frame camera uses the device clear; GL's clear
+    /// ignores the viewport, so a camera over part of the frame draws a far quad over its
+    /// viewport instead, writing depth 1 (and the colour when asked).
+    /// </summary>
+    void Clear(bool wholeFrame, bool color, Rgba background)
+    {
+        if (wholeFrame)
+        {
+            var options = color ? ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil : ClearOptions.DepthBuffer | ClearOptions.Stencil;
+            _device.Clear(options, XnaConvert.Color(background).ToVector4(), 1f, 0);
+            return;
+        }
+        _device.BlendState = color ? BlendState.Opaque : _noColorWrites;
+        _device.DepthStencilState = _depthWriteOnly;
+        _device.RasterizerState = _cullNone;
+        var e = _basic;
+        e.World = XnaMatrix.Identity;
+        e.View = XnaMatrix.Identity;
+        e.Projection = XnaMatrix.Identity;
+        e.DiffuseColor = XnaConvert.Rgb(background);
+        e.Alpha = 1f;
+        e.VertexColorEnabled = false;
+        e.LightingEnabled = false;
+        e.FogEnabled = false;
+        e.TextureEnabled = false;
+        e.Texture = null;
+        e.CurrentTechnique.Passes[0].Apply();
+        EnsureQuadIndices(1);
+        _device.SetVertexBuffer(_clearQuad);
+        _device.Indices = _quadIndices;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
+        drawCalls++;
     }
 
     void ApplyLighting()
@@ -195,7 +248,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var second = m.secondTexture;
             if (blend > 0f && second.texture != null)
             {
-                _device.BlendState = m.blendMode == BlendMode.Additive ? BlendState.Additive : BlendState.NonPremultiplied;
+                _device.BlendState = m.blendMode == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
                 _device.DepthStencilState = m.depthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
                 DrawPass(gpu, start, count, m, world, second.texture, second.offset, second.scale, true, blend, false);
             }
@@ -275,7 +328,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int i = 0; i < quads; i++)
         {
             ps.GetBillboard(i, _cameraRight, _cameraUp, corners, out var color);
-            uint packed = EngineTexture.Pack(color);
+            uint packed = Premultiplied.Pack(color);
             int v = i * 4;
             verts[v] = new GpuVertex { position = corners[0], normal = normal, color = packed, uv = offset };
             verts[v + 1] = new GpuVertex { position = corners[1], normal = normal, color = packed, uv = new Vec2(0f, 1f) * scale + offset };
@@ -326,8 +379,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         _device.BlendState = m.blendMode switch
         {
-            BlendMode.Alpha => BlendState.NonPremultiplied,
-            BlendMode.Additive => BlendState.Additive,
+            BlendMode.Alpha => BlendState.AlphaBlend,
+            BlendMode.Additive => _additive,
             _ => BlendState.Opaque,
         };
         bool write = m.depthWrite;
@@ -368,7 +421,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (gpu.version != texture.version)
         {
             // Row 0 is the bottom row and v grows upwards: uploaded as it is, v = 0 samples row 0.
-            gpu.texture.SetData(texture.pixels);
+            var pixels = texture.pixels;
+            if (_texelScratch.Length < pixels.Length) _texelScratch = new uint[pixels.Length];
+            Premultiplied.Copy(pixels, _texelScratch);
+            gpu.texture.SetData(_texelScratch, 0, pixels.Length);
             gpu.version = texture.version;
         }
         gpu.lastUsedFrame = _frame;
@@ -419,5 +475,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cullBack.Dispose();
         _cullNone.Dispose();
         _depthWriteOnly.Dispose();
+        _noColorWrites.Dispose();
+        _additive.Dispose();
+        _clearQuad.Dispose();
     }
 }

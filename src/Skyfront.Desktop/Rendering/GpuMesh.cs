@@ -188,7 +188,7 @@ internal sealed class GpuMesh : IDisposable
             ref var v = ref into[i];
             v.position = pos[i];
             v.normal = normals[i];
-            v.color = i < colors.Length ? global::Skyfront.Engine.Texture2D.Pack(colors[i]) : 0xFFFFFFFFu;
+            v.color = i < colors.Length ? Premultiplied.Pack(colors[i]) : 0xFFFFFFFFu;
             v.uv = (i < uv.Length ? uv[i] : Vec2.Zero) * scale + offset;
         }
     }
