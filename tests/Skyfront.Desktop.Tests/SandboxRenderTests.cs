@@ -53,6 +53,35 @@ public class SandboxRenderTests
         }
     }
 
+    [Fact]
+    public void ArrowKeysFlyTheFlyerAndTheCamerasSeeTheScene()
+    {
+        var host = new HeadlessHost(WIDTH, HEIGHT);
+        SceneRegistry.Register(Skyfront.Content.Scenes.SandboxScene.Name, -1, Skyfront.Content.Scenes.SandboxScene.Build);
+        host.LoadScene(Skyfront.Content.Scenes.SandboxScene.Name);
+        var flyer = SceneObject.Find("Flyer")!.transform;
+        host.Step();
+        Vec3 start = flyer.position;
+
+        Skyfront.Engine.Input.Feed.PressKey(KeyCode.RightArrow);
+        host.Run(1f);
+        Skyfront.Engine.Input.Feed.ReleaseKey(KeyCode.RightArrow);
+        Skyfront.Engine.Input.Feed.PressKey(KeyCode.UpArrow);
+        host.Run(0.5f);
+        Skyfront.Engine.Input.Feed.ReleaseKey(KeyCode.UpArrow);
+        host.Step();
+
+        Assert.InRange(flyer.position.X - start.X, 5.5f, 6.5f);
+        Assert.InRange(flyer.position.Y - start.Y, 2.5f, 3.5f);
+        Assert.True(Vec3.Dot(flyer.forward, Vector3.UnitX) > 0.99f, $"nose along {flyer.forward}");
+
+        // The null renderer still tells who is seen: the 3D camera sees the ground, the overlay its badge.
+        Assert.True(SceneObject.Find("Ground")!.GetComponent<MeshRenderer>()!.isVisible);
+        Assert.True(SceneObject.Find("Badge")!.GetComponent<MeshRenderer>()!.isVisible);
+        Assert.True(SceneObject.Find("Sparks")!.GetComponent<ParticleSystem>()!.particleCount > 0);
+        Assert.Empty(host.errors);
+    }
+
     static void AssertNear((int r, int g, int b) expected, (byte r, byte g, byte b, byte a) actual, int tolerance, string what)
         => Assert.True(Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance && Math.Abs(expected.b - actual.b) <= tolerance,
             $"{what}: expected about {expected}, got ({actual.r}, {actual.g}, {actual.b})");
