@@ -4,7 +4,8 @@ namespace Skyfront.Engine;
 /// Geometry in memory: vertex streams, one or more triangle lists (sub-meshes) and bounds.
 /// Setters store the array given (no copy) and bump <see cref="version"/>, which is how the
 /// backend knows to upload again: after editing an array in place, assign it back or call
-/// <see cref="MarkDirty"/>. Getters return the stored arrays, never copies.
+/// <see cref="MarkDirty"/> (and RecalculateBounds if the vertices moved far). Getters return
+/// the stored arrays, never copies.
 /// </summary>
 public sealed class Mesh
 {
@@ -34,10 +35,11 @@ public sealed class Mesh
 
     public int vertexCount => _vertices.Length;
 
+    /// <summary>Assigning recalculates the bounds, so culling never works from stale ones.</summary>
     public Vec3[] vertices
     {
         get => _vertices;
-        set { _vertices = value ?? Array.Empty<Vec3>(); MarkDirty(); }
+        set { _vertices = value ?? Array.Empty<Vec3>(); RecalculateBounds(); }
     }
 
     /// <summary>Per-vertex normals; empty until set or recalculated.</summary>

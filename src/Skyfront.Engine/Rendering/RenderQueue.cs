@@ -3,8 +3,10 @@ namespace Skyfront.Engine;
 /// <summary>
 /// What one camera draws, in order: culling by layer and frustum, visibility marking, then
 /// the opaque draws (by queue, grouped by material, front to back) and the blended ones (by
-/// queue, back to front, sorting order for ties). Shared by every backend; allocation-free
-/// once its arrays have grown.
+/// queue, back to front, sorting order for ties). Depth is the distance along the camera's
+/// view axis for both kinds of camera, so objects laid out in depth layers sort by layer
+/// wherever they are across the screen. Shared by every backend; allocation-free once its
+/// arrays have grown.
 /// </summary>
 public sealed class RenderQueue
 {

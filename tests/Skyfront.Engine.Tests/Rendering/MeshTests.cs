@@ -15,11 +15,14 @@ public class MeshTests
     }
 
     [Fact]
-    public void BoundsFollowTheVerticesWhenTrianglesAreSet()
+    public void BoundsFollowTheVerticesWhicheverIsSetLast()
     {
-        var m = new Mesh { vertices = new[] { new Vec3(-1, 2, 0), new Vec3(3, -2, 1), new Vec3(0, 0, 5) } };
+        var m = new Mesh();
         m.triangles = new[] { 0, 1, 2 };
+        m.vertices = new[] { new Vec3(-1, 2, 0), new Vec3(3, -2, 1), new Vec3(0, 0, 5) };
         Assert.Equal(new Vec3(1, 0, 2.5f), m.bounds.center);
+        Assert.Equal(new Vec3(2, 2, 2.5f), m.bounds.extents);
+        m.triangles = new[] { 2, 1, 0 };
         Assert.Equal(new Vec3(2, 2, 2.5f), m.bounds.extents);
     }
 
