@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyfront.Content;
 
 namespace Skyfront.Desktop;
@@ -24,14 +25,17 @@ public static class Program
         TextWriter reportOutput = Console.Out;
         if (options.reportToStdout) Console.SetOut(Console.Error);
 
-        // Ctrl+C ends the run cleanly (settings saved, report written); a second one kills it.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = !Application.quitRequested;
-            Application.Quit();
-        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
 
         return options.headless ? RunHeadless(options, reportOutput) : RunWindowed(options, reportOutput);
+    }
+
+    /// <summary>Ctrl+C or a stop request ends the run cleanly (settings saved, report written); a second one kills it.</summary>
+    static void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = !Application.quitRequested;
+        Application.Quit();
     }
 
     static int RunHeadless(DesktopOptions options, TextWriter reportOutput)
