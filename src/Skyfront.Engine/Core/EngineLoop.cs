@@ -82,6 +82,8 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Physics.Reset();
+        RenderSettings.Reset();
+        AudioSystem.Reset();
         errors.Clear();
         errorRaised = null;
         renderer = null;
