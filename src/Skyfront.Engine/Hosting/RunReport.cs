@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Skyfront.Desktop;
+namespace Skyfront.Engine;
 
 /// <summary>
 /// The JSON summary written at exit: scene, frames, gameSeconds, wallSeconds, then any
