@@ -297,23 +297,17 @@ internal static class World
         return results.ToArray();
     }
 
-    internal static SceneObject? FindObject(string name)
-    {
-        foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.roots)
-            {
-                var found = FindIn(root, name, null);
-                if (found != null) return found;
-            }
-        return null;
-    }
+    internal static SceneObject? FindObject(string name) => FindFirst(name, null);
 
-    internal static SceneObject? FindWithTag(string tag)
+    internal static SceneObject? FindWithTag(string tag) => FindFirst(null, tag);
+
+    /// <summary>The first active object, in scene and hierarchy order, matching the name and/or tag given.</summary>
+    static SceneObject? FindFirst(string? name, string? tag)
     {
         foreach (var scene in SceneManager.LoadedScenes())
             foreach (var root in scene.roots)
             {
-                var found = FindIn(root, null, tag);
+                var found = FindIn(root, name, tag);
                 if (found != null) return found;
             }
         return null;
