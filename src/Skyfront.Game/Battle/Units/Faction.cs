@@ -1,0 +1,92 @@
+namespace Skyfront.Battle;
+
+/// <summary>
+/// One side of the battle: its live targets, its enemy, the templates its spawners use, and
+/// the identifiers it hands out from a counter shared by every faction for the whole run.
+/// </summary>
+public class Faction : Component
+{
+    public const string FACTION_A_TAG = "FactionA";
+
+    /// <summary>Next identifier to give; never reset, so a respawned unit never reuses an old one.</summary>
+    public static int targetIndex;
+
+    public event Action<Faction, Target>? onUnitAdded;
+    public event Action<Faction, Target>? onUnitRemoved;
+
+    public Faction? enemy;
+    public Airplane[] aiplaneTemplates = Array.Empty<Airplane>();
+    public Unit[] unitTemplates = Array.Empty<Unit>();
+    public Material? flag;
+    public Rgba color;
+    public List<Target> units = new();
+
+    Action<Target>? _removeHandler;
+
+    static readonly List<Faction> Found = new();
+
+    Action<Target> removeHandler => _removeHandler ??= RemoveUnit;
+
+    /// <summary>The enemy's live list (not a copy); empty without an enemy.</summary>
+    public List<Target> enemies => enemy != null ? enemy.units : EmptyUnits;
+
+    static readonly List<Target> EmptyUnits = new();
+
+    /// <summary>The first faction whose object carries the tag; null when none does.</summary>
+    public static Faction? Find(string tag)
+    {
+        SceneObject.FindObjectsOfType(Found);
+        Faction? result = null;
+        for (int i = 0; i < Found.Count; i++)
+        {
+            if (Found[i].sceneObject.CompareTag(tag))
+            {
+                result = Found[i];
+                break;
+            }
+        }
+        Found.Clear();
+        return result;
+    }
+
+    public static int GetIndexByTag(string tag) => tag == FACTION_A_TAG ? 0 : 1;
+
+    public Unit SpawnUnit(UnitType unitType, Vec3 position, Quat rotation)
+        => SpawnUnit((int)unitType, position, rotation);
+
+    public Unit SpawnUnit(int unitIndex, Vec3 position, Quat rotation)
+    {
+        if ((uint)unitIndex >= (uint)unitTemplates.Length)
+            throw new ArgumentOutOfRangeException(nameof(unitIndex), unitIndex, $"Faction '{name}' has {unitTemplates.Length} unit templates.");
+        var unit = unitTemplates[unitIndex].Instantiate(position, rotation);
+        AddUnit(unit);
+        return unit;
+    }
+
+    public Airplane SpawnAirplane(int airplaneIndex, Vec3 position, Quat rotation)
+    {
+        if ((uint)airplaneIndex >= (uint)aiplaneTemplates.Length)
+            throw new ArgumentOutOfRangeException(nameof(airplaneIndex), airplaneIndex, $"Faction '{name}' has {aiplaneTemplates.Length} airplane templates.");
+        var airplane = (Airplane)aiplaneTemplates[airplaneIndex].Instantiate(position, rotation);
+        AddUnit(airplane);
+        return airplane;
+    }
+
+    public Airplane[] GetAirplanes() => aiplaneTemplates;
+
+    public void AddUnit(Target unit)
+    {
+        unit.onDestroyed += removeHandler;
+        units.Add(unit);
+        unit.SetTargetId(targetIndex);
+        targetIndex++;
+        onUnitAdded?.Invoke(this, unit);
+    }
+
+    public void RemoveUnit(Target unit)
+    {
+        unit.onDestroyed -= removeHandler;
+        units.Remove(unit);
+        onUnitRemoved?.Invoke(this, unit);
+    }
+}
