@@ -1,0 +1,41 @@
+namespace Skyfront.UI;
+
+/// <summary>
+/// A screen: owns one element, its view, and shows or hides it through a fixed protocol that
+/// screens hook into. Hiding only hides the view; the screen keeps running.
+/// </summary>
+public class UIController : Component
+{
+    public UIElement? view;
+
+    /// <summary>The container that last showed this screen; screens call Show(name) and Back() on it.</summary>
+    public UIController? rootControler;
+
+    public bool show
+    {
+        get => view != null && view.show;
+        set
+        {
+            if (view != null) view.show = value;
+        }
+    }
+
+    public virtual void ViewWillAppear()
+    {
+    }
+
+    public virtual void ViewDidAppear()
+    {
+    }
+
+    public virtual void ViewWillDisappear()
+    {
+    }
+
+    public virtual void ViewDidDisappear()
+    {
+    }
+
+    /// <summary>The first active component of type T in the loaded scenes, or none.</summary>
+    public static T? Find<T>() where T : UIController => SceneObject.FindObjectOfType<T>();
+}

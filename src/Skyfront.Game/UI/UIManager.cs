@@ -1,0 +1,235 @@
+namespace Skyfront.UI;
+
+/// <summary>
+/// Root of the UI tree: owns the UI camera, measures the screen and the safe area in UI units,
+/// and once per frame turns the platform's touches (or the mouse) into routed touch events.
+/// The first listener that takes an event of a free touch id holds that id until its Ended.
+/// </summary>
+public class UIManager : Component, UIEventSource
+{
+    public const int TOUCHES = 5;
+    public const float SIZE = 320f;
+
+    /// <summary>Whole visible area or safe area, in UI units.</summary>
+    public struct ScreenSize
+    {
+        public float left, right, top, bottom;
+
+        public ScreenSize(float left, float right, float top, float bottom)
+        {
+            this.left = left;
+            this.right = right;
+            this.top = top;
+            this.bottom = bottom;
+        }
+
+        public readonly float width => right - left;
+        public readonly float height => top - bottom;
+
+        public override readonly string ToString() => $"(left:{left}, right:{right}, top:{top}, bottom:{bottom})";
+    }
+
+    [Serializable]
+    public struct HeightRange
+    {
+        public float min, max;
+
+        public HeightRange(float min, float max)
+        {
+            this.min = min;
+            this.max = max;
+        }
+
+        public readonly float Clamp(float value) => value < min ? min : value > max ? max : value;
+    }
+
+    [Serializable]
+    public struct PlatformConfig
+    {
+        public bool enable;
+        public HeightRange height;
+        /// <summary>Screen pixels: wider screens are treated as if scaled down to this width.</summary>
+        public int maxWidth;
+
+        public static PlatformConfig Default => new() { enable = true, height = new HeightRange(320f, 384f), maxWidth = 1136 };
+    }
+
+    public event Action<UIManager, ScreenSize>? onSafeAreaUpdated;
+
+    public Camera? uiCamera;
+    public bool multitouch;
+    public PlatformConfig platformConfig = PlatformConfig.Default;
+    public RectF lastSafeArea;
+    public ScreenSize screenSize;
+    public ScreenSize safeScreenSize;
+    public List<UIEventListener> listeners = new();
+    public UIEventListener?[] touches = new UIEventListener?[TOUCHES];
+
+    bool _measured;
+
+    /// <summary>The manager of the loaded scenes, searched on every read; none when there is none.</summary>
+    public static UIManager? current => SceneObject.FindObjectOfType<UIManager>();
+
+    public int maxTouchs => multitouch ? TOUCHES : 1;
+
+    /// <summary>
+    /// Builds a manager with its own orthographic UI camera under the main camera, and takes the
+    /// UI and invisible layers off the main camera.
+    /// </summary>
+    public static UIManager Create()
+    {
+        UIManager manager;
+        var main = Camera.main;
+        using (EngineLoop.BeginBuild())
+        {
+            var obj = new SceneObject("UIManager");
+            var camera = obj.AddComponent<Camera>();
+            camera.orthographic = true;
+            camera.orthographicSize = SIZE;
+            camera.nearClipPlane = 0f;
+            camera.farClipPlane = 10f;
+            camera.clearFlags = CameraClearFlags.Depth;
+            camera.cullingMask = 1 << UIElement.UI_LAYER;
+            manager = obj.AddComponent<UIManager>();
+            manager.uiCamera = camera;
+            if (main != null)
+            {
+                obj.transform.position = main.transform.position;
+                obj.transform.SetParent(main.transform, true);
+                main.cullingMask ^= (1 << UIElement.UI_LAYER) | (1 << UIElement.INVISIBLE_LAYER);
+            }
+        }
+        return manager;
+    }
+
+    public override void Awake() => Measure();
+
+    /// <summary>Sizes the camera for the screen and measures it; runs once, at creation.</summary>
+    void Measure()
+    {
+        if (_measured || uiCamera == null) return;
+        _measured = true;
+        if (platformConfig.enable)
+        {
+            float h = Screen.height, w = Screen.width;
+            if (w > platformConfig.maxWidth) h = platformConfig.maxWidth / (w / h);
+            uiCamera.orthographicSize = platformConfig.height.Clamp(h * 0.5f);
+        }
+        float a = uiCamera.aspect, s = uiCamera.orthographicSize;
+        screenSize = new ScreenSize(-a * s, a * s, s, -s);
+        MeasureSafeArea(Screen.safeArea);
+    }
+
+    void MeasureSafeArea(RectF area)
+    {
+        lastSafeArea = area;
+        var camera = uiCamera!;
+        Vec3 a = camera.ScreenToWorldPoint(new Vec3(area.x, area.y, 0f));
+        Vec3 b = camera.ScreenToWorldPoint(new Vec3(area.x + area.width, area.y + area.height, 0f));
+        safeScreenSize = new ScreenSize(a.X, b.X, b.Y, a.Y);
+        onSafeAreaUpdated?.Invoke(this, safeScreenSize);
+    }
+
+    public override void Update()
+    {
+        Measure();
+        if (uiCamera == null) return;
+        if (IsPhone(Input.platform))
+        {
+            RouteTouches();
+            var area = Screen.safeArea;
+            if (area != lastSafeArea) MeasureSafeArea(area);
+        }
+        else
+        {
+            RouteDesktop();
+        }
+        UpdateKeyBindings();
+    }
+
+    /// <summary>The phone platforms route fingers and poll the safe area; this build knows none.</summary>
+    static bool IsPhone(RuntimePlatform platform) => false;
+
+    void RouteTouches()
+    {
+        int count = Input.touchCount;
+        for (int i = 0; i < count; i++)
+        {
+            var touch = Input.GetTouch(i);
+            Dispatch(new UITouch(uiCamera!.ScreenPointToRay(touch.position), touch));
+        }
+    }
+
+    public void AddListener(UIEventListener listener) => AddSorted(listeners, listener);
+
+    public void RemoveListener(UIEventListener listener) => listeners.Remove(listener);
+
+    /// <summary>Routes one touch event: to the holder of its id, else to the first listener that takes it.</summary>
+    public void Dispatch(UITouch touch)
+    {
+        if (touch.id >= maxTouchs) return;
+        Route(listeners, touches, touch);
+    }
+
+    /// <summary>
+    /// The routing step shared by the manager and layers. True when a holder received the event
+    /// or a listener took it (and now holds its id).
+    /// </summary>
+    internal static bool Route(List<UIEventListener> listeners, UIEventListener?[] touches, in UITouch touch)
+    {
+        int id = touch.id;
+        if ((uint)id >= (uint)touches.Length) return false;
+
+        var holder = touches[id];
+        // A holder destroyed mid-touch cannot take the rest of it; the id is free again.
+        if (holder is EngineObject dead && !EngineObject.IsAlive(dead)) holder = touches[id] = null;
+        if (holder != null)
+        {
+            holder.SetEvent(touch);
+            if (touch.phase == UITouchPhase.Ended) touches[id] = null;
+            return true;
+        }
+
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (listener == null) continue;
+            if (listener is EngineObject gone && !EngineObject.IsAlive(gone)) continue;
+            if (listener.Contains(touch.ray) && listener.SetEvent(touch))
+            {
+                touches[id] = listener;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal static void AddSorted(List<UIEventListener> listeners, UIEventListener listener)
+    {
+        if (listeners.Contains(listener)) return;
+        listeners.Add(listener);
+        listeners.Sort(UIOrderComparer.instance);
+    }
+
+    void RouteDesktop() => RouteMouse();
+
+    void UpdateKeyBindings()
+    {
+    }
+
+    /// <summary>The primary mouse button as touch id 0: Began, then Moved/Stationary while held, then Ended.</summary>
+    void RouteMouse()
+    {
+        var camera = uiCamera!;
+        Vec3 mouse = Input.mousePosition;
+        Vec2 position = new(mouse.X, mouse.Y);
+        Vec2 delta = new(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+        Ray ray = camera.ScreenPointToRay(position);
+        if (Input.GetMouseButtonDown(0))
+            Dispatch(new UITouch(0, ray, UITouchPhase.Began, position, delta));
+        if (Input.GetMouseButton(0))
+            Dispatch(new UITouch(0, ray, delta.Length() > 0f ? UITouchPhase.Moved : UITouchPhase.Stationary, position, delta));
+        if (Input.GetMouseButtonUp(0))
+            Dispatch(new UITouch(0, ray, UITouchPhase.Ended, position, delta));
+    }
+}

@@ -1,0 +1,13 @@
+namespace Skyfront.UI;
+
+/// <summary>Orders listeners by ascending routing priority.</summary>
+public sealed class UIOrderComparer : IComparer<UIEventListener>
+{
+    public static readonly UIOrderComparer instance = new();
+
+    public int Compare(UIEventListener? a, UIEventListener? b)
+    {
+        int x = a?.order ?? 0, y = b?.order ?? 0;
+        return x < y ? -1 : x > y ? 1 : 0;
+    }
+}

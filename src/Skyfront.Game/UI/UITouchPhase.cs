@@ -1,0 +1,10 @@
+namespace Skyfront.UI;
+
+public enum UITouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}
