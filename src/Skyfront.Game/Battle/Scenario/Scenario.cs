@@ -1,0 +1,78 @@
+using Skyfront.Core;
+
+namespace Skyfront.Battle;
+
+/// <summary>
+/// The battle's one scenario: announces start and end, records the outcome and tells each side
+/// where to advance. The base answers the origin; the scenario kinds answer per side.
+/// </summary>
+public class Scenario : AObject
+{
+    public const string DIFFICULTY_KEY = "scenraio.difficulty";
+    public const string SETTING_KEY = "scenraio.setting";
+
+    static Scenario? scenarioReference;
+
+    public event Action<Scenario>? onScenarioStarted;
+    public event Action<Scenario>? onScenarioFinished;
+
+    public bool supplyAvailable = true;
+    public bool airplaneSelectionAvailable = true;
+
+    public bool completed { get; protected set; }
+    public bool finished { get; protected set; }
+
+    /// <summary>Chooses the layout; written by the mission loader before the scene loads.</summary>
+    public static int difficulty
+    {
+        get => SettingsStore.GetInt(DIFFICULTY_KEY, 0);
+        set => SettingsStore.SetInt(DIFFICULTY_KEY, value);
+    }
+
+    /// <summary>The mission setting: 0 Forest, 1 Desert, 2 Winter.</summary>
+    public static int setting
+    {
+        get => SettingsStore.GetInt(SETTING_KEY, 0);
+        set => SettingsStore.SetInt(SETTING_KEY, value);
+    }
+
+    public static Scenario? Find()
+    {
+        if (!IsAlive(scenarioReference)) scenarioReference = SceneObject.FindObjectOfType<Scenario>();
+        return scenarioReference;
+    }
+
+    /// <summary>True when nothing more is needed from the player once landed at the airfield.</summary>
+    public virtual bool SessionComplete() => finished;
+
+    public void StartScenario()
+    {
+        NotifyListeners(start: true);
+        onScenarioStarted?.Invoke(this);
+    }
+
+    /// <summary>Ends the battle; only the first call decides the outcome.</summary>
+    public void FinishScenario(bool completed)
+    {
+        if (finished) return;
+        finished = true;
+        this.completed = completed;
+        NotifyListeners(start: false);
+        onScenarioFinished?.Invoke(this);
+    }
+
+    /// <summary>Authoring aid: the hardest layout.</summary>
+    public void SetDifficult() => difficulty = 3;
+
+    void NotifyListeners(bool start)
+    {
+        // Listeners under inactive layouts are skipped: only active descendants are collected.
+        // A fresh array each time, since a listener may itself finish the battle while we go.
+        var components = sceneObject.GetComponentsInChildren<ScenarioListener>(false);
+        for (int i = 0; i < components.Length; i++)
+        {
+            if (start) components[i].OnScenarioStart(this);
+            else components[i].OnScenarioFinish(this);
+        }
+    }
+}

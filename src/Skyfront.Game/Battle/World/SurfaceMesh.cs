@@ -1,0 +1,92 @@
+using Skyfront.Core;
+
+namespace Skyfront.Battle;
+
+/// <summary>
+/// The drawn ground: a strip along x whose top follows the surface's height answer exactly at
+/// every column, with a front face of some thickness toward the camera.
+/// </summary>
+public class SurfaceMesh : AObject
+{
+    /// <summary>The holder that receives the ground mesh; this object's own when empty.</summary>
+    public MeshHolder? meshHolder;
+    /// <summary>Spacing of the columns along x, world units.</summary>
+    public float step = 0.5f;
+    /// <summary>How far the front face reaches down below the ground line.</summary>
+    public float thickness = 4f;
+    /// <summary>World z of the front edge (toward the camera) and of the back edge.</summary>
+    public float nearDepth = -2f;
+    public float farDepth = 12f;
+    /// <summary>Flat ground drawn beyond each end of the height query, where the heights are the ends'.</summary>
+    public float margin = 20f;
+    /// <summary>World units per texture repeat.</summary>
+    public float textureSize = 8f;
+    public Rgba topColor = Rgba.white;
+    public Rgba sideColor = Rgba.white;
+
+    Mesh? _mesh;
+
+    /// <summary>The x of the first column and the column count of the last build.</summary>
+    public float firstX { get; private set; }
+    public int columnCount { get; private set; }
+
+    public Mesh? builtMesh => _mesh;
+
+    /// <summary>Samples the surface at every column and writes the strip into the holder's own mesh.</summary>
+    public void Build(Surface surface)
+    {
+        var holder = meshHolder ??= GetComponent<MeshHolder>() ?? sceneObject.AddComponent<MeshHolder>();
+        float spacing = step > 0.01f ? step : 0.01f;
+        float from = -surface.border - margin;
+        float to = surface.length - surface.border + margin;
+        int columns = Math.Max(2, (int)MathF.Ceiling((to - from) / spacing) + 1);
+        firstX = from;
+        columnCount = columns;
+
+        var t = holder.transform;
+        var vertices = new Vec3[columns * 4];
+        var uv = new Vec2[vertices.Length];
+        var colors = new Rgba[vertices.Length];
+        var triangles = new int[(columns - 1) * 12];
+        float texture = textureSize > 0f ? textureSize : 1f;
+        float depthSpan = farDepth - nearDepth;
+
+        for (int c = 0; c < columns; c++)
+        {
+            float x = c == columns - 1 ? to : from + c * spacing;
+            float y = surface.GetHeight(new Vec3(x, 0f, 0f));
+            int v = c * 4;
+            // top: front and back edge; front face: ground line and its foot
+            vertices[v] = t.InverseTransformPoint(new Vec3(x, y, nearDepth));
+            vertices[v + 1] = t.InverseTransformPoint(new Vec3(x, y, farDepth));
+            vertices[v + 2] = vertices[v];
+            vertices[v + 3] = t.InverseTransformPoint(new Vec3(x, y - thickness, nearDepth));
+            float u = x / texture;
+            uv[v] = new Vec2(u, 0f);
+            uv[v + 1] = new Vec2(u, depthSpan / texture);
+            uv[v + 2] = new Vec2(u, 0f);
+            uv[v + 3] = new Vec2(u, -thickness / texture);
+            colors[v] = topColor;
+            colors[v + 1] = topColor;
+            colors[v + 2] = sideColor;
+            colors[v + 3] = sideColor;
+
+            if (c == columns - 1) continue;
+            int i = c * 12, n = v + 4;
+            // Clockwise as seen from the side each face shows: top seen from above, front from the camera.
+            triangles[i] = v; triangles[i + 1] = v + 1; triangles[i + 2] = n + 1;
+            triangles[i + 3] = v; triangles[i + 4] = n + 1; triangles[i + 5] = n;
+            triangles[i + 6] = v + 2; triangles[i + 7] = n + 2; triangles[i + 8] = n + 3;
+            triangles[i + 9] = v + 2; triangles[i + 10] = n + 3; triangles[i + 11] = v + 3;
+        }
+
+        _mesh ??= new Mesh("Ground");
+        _mesh.Clear();
+        _mesh.vertices = vertices;
+        _mesh.uv = uv;
+        _mesh.colors = colors;
+        _mesh.triangles = triangles;
+        _mesh.RecalculateNormals();
+        holder.mesh = _mesh;
+    }
+}
