@@ -1,0 +1,19 @@
+namespace Skyfront.Battle;
+
+/// <summary>The explosion of a crashed airplane, with its scorch mark laid on the ground below.</summary>
+public class AirplaneExplosion : AutoRemoveEffect
+{
+    public Transform? scorchTransform;
+    public Surface? surfaceCache;
+
+    public Surface? surface => Ground.Cached(ref surfaceCache);
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (scorchTransform == null) return;
+        Vec3 at = position;
+        at.Y = Ground.Height(surface, at);
+        scorchTransform.SetPositionAndRotation(at, Quat.Identity);
+    }
+}
