@@ -1,0 +1,73 @@
+using Skyfront.Battle;
+using Skyfront.Content.Scenes.SandboxBattle;
+using Skyfront.Content.Templates;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>
+/// The battle development scene: two sides with airfields, bases, turrets and a flag platform
+/// fight on generated terrain with fighters, tanks, soldiers and trucks, topped up on a timer,
+/// while a camera follows one of the fighters.
+/// </summary>
+public static class SandboxBattleScene
+{
+    public const string Name = "SandboxBattle";
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        RenderSettings.ambientLight = new Rgba(0.5f, 0.52f, 0.56f);
+        RenderSettings.sunDirection = Vec3.Normalize(new Vec3(0.35f, -1f, 0.6f));
+        RenderSettings.sunColor = new Rgba(0.7f, 0.68f, 0.62f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Palette.Sky;
+        RenderSettings.fogStart = 18f;
+        RenderSettings.fogEnd = 60f;
+        BattleLayers.Configure();
+
+        var kit = new TemplateKit();
+        SandboxBattleWorld.BuildSurface(kit);
+        SandboxBattleWorld.BuildBackdrop(kit);
+
+        var factions = new Faction[2];
+        for (int side = 0; side < 2; side++)
+        {
+            var o = new SceneObject(side == 0 ? "FactionA" : "FactionB")
+            {
+                tag = side == 0 ? BattleLayers.FACTION_A_NAME : BattleLayers.FACTION_B_NAME,
+                layer = BattleLayers.TargetLayer(side),
+            };
+            var faction = o.AddComponent<Faction>();
+            faction.color = Palette.Bar[side];
+            faction.flag = new Material(MaterialKind.Lit, Palette.Side[side], o.name + ".Flag");
+            factions[side] = faction;
+        }
+        factions[0].enemy = factions[1];
+        factions[1].enemy = factions[0];
+
+        BuildCamera(factions[0]);
+    }
+
+    /// <summary>A rig that rides with one of the first side's fighters; the camera sits in front of the battle plane.</summary>
+    static void BuildCamera(Faction followed)
+    {
+        var rig = new SceneObject("Camera Rig");
+        rig.transform.position = new Vec3(SandboxBattleLayout.FIELD_START, SandboxBattleLayout.CAMERA_MIN_HEIGHT, 0f);
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.faction = followed;
+        follow.targetType = TargetType.Air;
+        follow.minHeight = SandboxBattleLayout.CAMERA_MIN_HEIGHT;
+        follow.maxHeight = SandboxBattleLayout.CAMERA_MAX_HEIGHT;
+        follow.cooldown = 1.5f;
+
+        var main = new SceneObject("Main Camera", rig.transform) { tag = Camera.MAIN_CAMERA_TAG };
+        main.transform.localPosition = SandboxBattleLayout.CameraOffset;
+        main.transform.localRotation = QuatUtil.Euler(3f, 0f, 0f);
+        var camera = main.AddComponent<Camera>();
+        camera.fieldOfView = SandboxBattleLayout.CAMERA_FOV;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 120f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Palette.Sky;
+    }
+}

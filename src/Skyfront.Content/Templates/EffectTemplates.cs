@@ -1,0 +1,125 @@
+using Skyfront.Battle;
+using Skyfront.Core;
+using TemplateLibrary = Skyfront.Engine.Templates;
+
+namespace Skyfront.Content.Templates;
+
+/// <summary>The pooled effect templates of the battle: bursts of fire and smoke, sparks, dust, flak puffs and collapsing buildings.</summary>
+public sealed class EffectTemplates
+{
+    public readonly Effect bigExplosion;
+    public readonly Effect explosion;
+    public readonly Effect smallExplosion;
+    public readonly Effect sparks;
+    public readonly Effect dust;
+    public readonly Effect soldierDeath;
+    public readonly Effect flak;
+    public readonly Effect structureCollapse;
+
+    public EffectTemplates(TemplateKit kit)
+    {
+        bigExplosion = Burst(kit, BattleTable.BigExplosion, smoke: true, flame: 1.2f);
+        explosion = Burst(kit, BattleTable.Explosion, smoke: true, flame: 0.8f);
+        smallExplosion = Burst(kit, BattleTable.SmallExplosion, smoke: true, flame: 0f);
+        sparks = Burst(kit, BattleTable.Sparks, smoke: false, flame: 0f);
+        dust = Burst(kit, BattleTable.Dust, smoke: true, flame: 0f, fire: false);
+        soldierDeath = Burst(kit, BattleTable.SoldierDeath, smoke: false, flame: 0f, fire: false);
+        flak = Flash(kit);
+        structureCollapse = Collapse(kit);
+    }
+
+    /// <summary>A self-removing burst: hot particles, optional smoke and an optional fire ball mesh.</summary>
+    static Effect Burst(TemplateKit kit, BattleTable.EffectRow row, bool smoke, float flame, bool fire = true)
+    {
+        var root = TemplateLibrary.CreateRoot(row.name);
+        var effect = root.AddComponent<AutoRemoveEffect>();
+        effect.delay = row.delay;
+        var burst = kit.Burst(root.transform, "Burst", row, additive: fire);
+        if (!fire) burst.gravityModifier = 0.5f;
+        if (smoke)
+        {
+            var cloud = kit.Burst(root.transform, "Smoke", row with { burst = row.burst / 2, lifetime = row.lifetime * 2f, speed = row.speed * 0.35f, size = row.size * 1.4f, start = Palette.Smoke.WithAlpha(0.8f) }, additive: false);
+            cloud.gravityModifier = -0.08f;
+        }
+        if (flame > 0f)
+        {
+            var ball = root.AddComponent<ParticleSystem>();
+            ball.sharedMaterial = kit.fire;
+            ball.loop = false;
+            ball.duration = 0.02f;
+            ball.emissionRateOverTime = 4f / 0.02f;
+            ball.maxParticles = 8;
+            ball.startLifetime = 0.35f;
+            ball.startSpeed = 0.2f;
+            ball.startSize = flame;
+            ball.sizeOverLifetimeEnd = 1.8f;
+            ball.startColor = Palette.FireHot;
+            ball.endColor = Palette.Fire.WithAlpha(0f);
+            ball.shape = ParticleSystemShape.Sphere;
+            ball.radius = flame * 0.2f;
+            ball.simulationSpace = ParticleSystemSimulationSpace.World;
+        }
+        return effect;
+    }
+
+    /// <summary>A flak puff: a dark ball that swells and fades.</summary>
+    static Effect Flash(TemplateKit kit)
+    {
+        var root = TemplateLibrary.CreateRoot("Effect.Flak");
+        var mesh = new LowPolyMesh()
+            .Box(Vec3.Zero, new Vec3(0.5f, 0.5f, 0.5f), Palette.Smoke, new Vec3(30f, 45f, 0f))
+            .Box(Vec3.Zero, new Vec3(0.3f, 0.3f, 0.3f), Palette.Fire, new Vec3(0f, 20f, 35f))
+            .Build("Effect.Flak");
+        var material = new Material(MaterialKind.Unlit, Rgba.white, "Effect.Flak") { blendMode = BlendMode.Alpha };
+        root.AddComponent<MeshHolder>().sharedMesh = mesh;
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        var flash = root.AddComponent<FlashEffect>();
+        flash.meshRenderer = renderer;
+        flash.fadeTime = 0.6f;
+        flash.scale = new Interval(0.2f, 1.2f);
+        return flash;
+    }
+
+    /// <summary>Blocks of a building that drop out of sight one by one, over a fire and smoke.</summary>
+    static Effect Collapse(TemplateKit kit)
+    {
+        var row = BattleTable.StructureDebris;
+        var root = TemplateLibrary.CreateRoot("Effect.StructureCollapse");
+        var effect = root.AddComponent<StructureExplosion>();
+        effect.delay = new Interval(0.3f, 2.5f);
+        effect.removeDelay = 3f;
+        var pieces = new SceneObject[row.pieces];
+        var times = new float[row.pieces];
+        for (int i = 0; i < row.pieces; i++)
+        {
+            float t = i / (float)row.pieces;
+            float s = row.minSize + (row.maxSize - row.minSize) * Hash(i * 3.1f);
+            var mesh = LowPolyMesh.SingleBox(new Vec3(s, s * 0.8f, s), i % 2 == 0 ? Palette.Concrete : Palette.DarkMetal, "Debris");
+            var local = new Vec3((t - 0.5f) * 1.4f, 0.2f + 0.5f * Hash(i * 7.7f), (Hash(i * 1.3f) - 0.5f) * 0.8f);
+            pieces[i] = TemplateKit.Part(root.transform, "Piece" + i, mesh, kit.lit, local, new Vec3(20f * i, 35f * i, 0f));
+            times[i] = effect.delay.min + (effect.delay.max - effect.delay.min) * Hash(i * 5.9f);
+        }
+        effect.particles = pieces;
+        effect.times = times;
+        kit.Burst(root.transform, "Fire", BattleTable.BigExplosion, additive: true);
+        var smoke = kit.Particles(root.transform, "Smoke", new Vec3(0f, 0.3f, 0f), new Vec3(-90f, 0f, 0f), additive: false);
+        smoke.emissionRateOverTime = 14f;
+        smoke.startLifetime = 2.6f;
+        smoke.startSpeed = 0.5f;
+        smoke.startSize = 0.5f;
+        smoke.sizeOverLifetimeEnd = 3f;
+        smoke.coneAngle = 15f;
+        smoke.radius = 0.4f;
+        smoke.startColor = Palette.Smoke.WithAlpha(0.7f);
+        smoke.endColor = Palette.Smoke.WithAlpha(0f);
+        return effect;
+    }
+
+    /// <summary>Deterministic noise in 0..1, so the templates look the same on every run.</summary>
+    internal static float Hash(float v)
+    {
+        float s = MathF.Sin(v * 12.9898f) * 43758.5453f;
+        return s - MathF.Floor(s);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// Shared pieces of the placeholder templates: the materials, the particle texture and small
+/// helpers that hang a mesh or a particle system on a new child.
+/// </summary>
+public sealed class TemplateKit
+{
+    public readonly Material lit = new(MaterialKind.Lit, Rgba.white, "Battle.Lit");
+    public readonly Material unlit = new(MaterialKind.Unlit, Rgba.white, "Battle.Unlit");
+    public readonly Material glow = new(MaterialKind.Unlit, Rgba.white, "Battle.Glow") { blendMode = BlendMode.Additive, fog = false };
+    public readonly Material smoke;
+    public readonly Material fire;
+    public readonly Material shadow = new(MaterialKind.Unlit, new Rgba(0f, 0f, 0f, 0.35f), "Battle.Shadow") { blendMode = BlendMode.Alpha };
+    public readonly Texture2D dot;
+
+    public TemplateKit()
+    {
+        dot = SoftDot();
+        smoke = new Material(MaterialKind.Unlit, Rgba.white, "Battle.Smoke") { blendMode = BlendMode.Alpha, mainTexture = dot };
+        fire = new Material(MaterialKind.Unlit, Rgba.white, "Battle.Fire") { blendMode = BlendMode.Additive, mainTexture = dot, fog = false };
+    }
+
+    /// <summary>A new child carrying a mesh with the given material.</summary>
+    public static SceneObject Part(Transform parent, string name, Mesh mesh, Material material, Vec3 local = default, Vec3 euler = default)
+    {
+        var part = new SceneObject(name, parent);
+        part.transform.localPosition = local;
+        part.transform.localRotation = QuatUtil.Euler(euler.X, euler.Y, euler.Z);
+        part.AddComponent<MeshHolder>().sharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return part;
+    }
+
+    /// <summary>An empty child: a pivot, a muzzle or a marker.</summary>
+    public static Transform Point(Transform parent, string name, Vec3 local, Vec3 euler = default)
+    {
+        var point = new SceneObject(name, parent);
+        point.transform.localPosition = local;
+        point.transform.localRotation = QuatUtil.Euler(euler.X, euler.Y, euler.Z);
+        return point.transform;
+    }
+
+    /// <summary>A particle system on a new child, pointing along the child's +z.</summary>
+    public ParticleSystem Particles(Transform parent, string name, Vec3 local, Vec3 euler, bool additive)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.localPosition = local;
+        o.transform.localRotation = QuatUtil.Euler(euler.X, euler.Y, euler.Z);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.sharedMaterial = additive ? fire : smoke;
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.randomRotation = true;
+        return ps;
+    }
+
+    /// <summary>A one-shot burst: emits its particles over a twentieth of a second each time it is enabled.</summary>
+    public ParticleSystem Burst(Transform parent, string name, BattleTable.EffectRow row, bool additive, float coneAngle = 80f)
+    {
+        var ps = Particles(parent, name, Vec3.Zero, new Vec3(-90f, 0f, 0f), additive);
+        ps.loop = false;
+        ps.duration = 0.05f;
+        ps.emissionRateOverTime = row.burst / 0.05f;
+        ps.maxParticles = row.burst * 2;
+        ps.startLifetime = row.lifetime;
+        ps.startLifetimeRandomness = 0.4f;
+        ps.startSpeed = row.speed;
+        ps.startSpeedRandomness = 0.6f;
+        ps.startSize = row.size;
+        ps.startSizeRandomness = 0.4f;
+        ps.sizeOverLifetimeEnd = additive ? 0.3f : 2.2f;
+        ps.startColor = row.start;
+        ps.endColor = row.end;
+        ps.coneAngle = coneAngle;
+        ps.radius = row.size * 0.3f;
+        ps.rotationSpeed = 60f;
+        ps.gravityModifier = additive ? 0.1f : -0.05f;
+        return ps;
+    }
+
+    /// <summary>A white disc fading to transparent at its rim, for smoke, fire and sparks.</summary>
+    static Texture2D SoftDot(int size = 32)
+    {
+        var tex = new Texture2D(size, size, "Battle.SoftDot") { filterMode = FilterMode.Bilinear };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = Mathf.Clamp01(1f - d);
+                tex.SetPixel(x, y, new Rgba(1f, 1f, 1f, a * a));
+            }
+        tex.Apply();
+        return tex;
+    }
+}
