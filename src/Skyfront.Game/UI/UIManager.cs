@@ -102,13 +102,25 @@ public class UIManager : Component, UIEventSource
         return manager;
     }
 
-    public override void Awake() => Measure();
+    public override void Awake()
+    {
+        Measure();
+        // Bindings enabled before the manager existed join now.
+        var bindings = SceneObject.FindObjectsOfType<UIKeyBinding>();
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            AddKeyBinding(bindings[i]);
+            bindings[i].Attach(this);
+        }
+    }
 
     /// <summary>Sizes the camera for the screen and measures it; runs once, at creation.</summary>
     void Measure()
     {
         if (_measured || uiCamera == null) return;
         _measured = true;
+        _measuredWidth = Screen.width;
+        _measuredHeight = Screen.height;
         if (platformConfig.enable)
         {
             float h = Screen.height, w = Screen.width;
@@ -211,10 +223,118 @@ public class UIManager : Component, UIEventSource
         listeners.Sort(UIOrderComparer.instance);
     }
 
-    void RouteDesktop() => RouteMouse();
+    /// <summary>
+    /// Off the phones: a touch screen's fingers when there are any (true multi-touch), else the
+    /// mouse. The mouse stays out while fingers are down, so a finger's emulated clicks do not
+    /// arrive twice. A resized window is measured again.
+    /// </summary>
+    void RouteDesktop()
+    {
+        if (Input.touchCount > 0)
+        {
+            _mouseMuted = true;
+            RouteFingers();
+        }
+        else if (_mouseMuted)
+        {
+            if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0)) _mouseMuted = false;
+        }
+        else
+        {
+            RouteMouse();
+        }
 
+        if (Screen.width != _measuredWidth || Screen.height != _measuredHeight)
+        {
+            _measured = false;
+            Measure();
+        }
+    }
+
+    /// <summary>
+    /// Touch-screen fingers get the lowest free id as they land, as phones number them, so
+    /// the first finger is id 0 whatever number the platform gives it.
+    /// </summary>
+    void RouteFingers()
+    {
+        var camera = uiCamera!;
+        int count = Input.touchCount;
+        for (int i = 0; i < count; i++)
+        {
+            var touch = Input.GetTouch(i);
+            int id = FingerSlot(touch.fingerId);
+            var ui = new UITouch(camera.ScreenPointToRay(touch.position), touch) { id = id };
+            if (touch.phase == TouchPhase.Ended || touch.phase == TouchPhase.Canceled)
+            {
+                if (id < FINGER_SLOTS) _fingerSlots[id] = NO_FINGER;
+            }
+            Dispatch(ui);
+        }
+    }
+
+    int FingerSlot(int fingerId)
+    {
+        int free = -1;
+        for (int i = 0; i < FINGER_SLOTS; i++)
+        {
+            if (_fingerSlots[i] == fingerId) return i;
+            if (free < 0 && _fingerSlots[i] == NO_FINGER) free = i;
+        }
+        if (free < 0) return FINGER_SLOTS;
+        _fingerSlots[free] = fingerId;
+        return free;
+    }
+
+    const int FINGER_SLOTS = 16;
+    const long NO_FINGER = long.MinValue;
+    readonly long[] _fingerSlots = NewFingerSlots();
+    bool _mouseMuted;
+    int _measuredWidth, _measuredHeight;
+
+    static long[] NewFingerSlots()
+    {
+        var slots = new long[FINGER_SLOTS];
+        Array.Fill(slots, NO_FINGER);
+        return slots;
+    }
+
+    readonly List<UIKeyBinding> _keyBindings = new();
+
+    public void AddKeyBinding(UIKeyBinding binding)
+    {
+        if (!_keyBindings.Contains(binding)) _keyBindings.Add(binding);
+    }
+
+    public void RemoveKeyBinding(UIKeyBinding binding) => _keyBindings.Remove(binding);
+
+    /// <summary>
+    /// Presses in progress go on or end first; then each key that went down presses, among
+    /// the elements bound to it that accept a press, the one of lowest depth.
+    /// </summary>
     void UpdateKeyBindings()
     {
+        var bindings = _keyBindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].isPressed) bindings[i].UpdatePress();
+
+        for (int i = 0; i < bindings.Count; i++) bindings[i].MarkCandidate();
+
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            if (!b.candidate) continue;
+            int order = b.listener!.order;
+            bool beaten = false;
+            for (int j = 0; j < bindings.Count && !beaten; j++)
+            {
+                var o = bindings[j];
+                if (j == i || !o.candidate || !o.SharesInputWith(b)) continue;
+                int other = o.listener!.order;
+                beaten = other < order || (other == order && j < i);
+            }
+            if (!beaten) b.Press();
+        }
+        for (int i = 0; i < bindings.Count; i++) bindings[i].candidate = false;
     }
 
     /// <summary>The primary mouse button as touch id 0: Began, then Moved/Stationary while held, then Ended.</summary>
