@@ -1,0 +1,77 @@
+namespace Skyfront.Game.Tests.UI;
+
+using Skyfront.Game.Tests.Core;
+using Skyfront.UI;
+
+public class MeshEditorTests
+{
+    public MeshEditorTests() => CoreTestWorld.Fresh();
+
+    internal static T Editor<T>(Action<T>? author = null) where T : MeshEditor, new()
+    {
+        using (EngineLoop.BeginBuild())
+        {
+            var go = new SceneObject(typeof(T).Name);
+            go.AddComponent<MeshHolder>();
+            go.AddComponent<MeshRenderer>();
+            var editor = go.AddComponent<T>();
+            author?.Invoke(editor);
+            return editor;
+        }
+    }
+
+    [Fact]
+    public void AlphaRecoloursEveryVertexAndKeepsTheColour()
+    {
+        var nine = Editor<PlaneNineEditor>();
+        var mesh = nine.editedMesh!;
+        int version = mesh.version;
+        nine.alpha = 1f;
+        Assert.Equal(version, mesh.version);
+        nine.alpha = 0.5f;
+        Assert.Equal(16, mesh.colors.Length);
+        Assert.All(mesh.colors, c => Assert.Equal(new Rgba(1, 1, 1, 0.5f), c));
+        Assert.Equal(0.5f, nine.alphaSource);
+    }
+
+    [Fact]
+    public void ReenablingBuildsAFreshMeshFromTheStoredValues()
+    {
+        var plane = Editor<PlaneEditor>(p => { p.sizeSource = new Vec2(10, 20); p.alphaSource = 0.25f; });
+        var first = plane.editedMesh!;
+        first.vertices = new Vec3[4];
+        plane.enabled = false;
+        plane.enabled = true;
+        var second = plane.editedMesh!;
+        Assert.NotSame(first, second);
+        Assert.Equal(new Vec3(5, 10, 0), second.vertices[2]);
+        Assert.All(second.colors, c => Assert.Equal(0.25f, c.a));
+    }
+
+    [Fact]
+    public void ReadingTheMeshOfAnEmptyHolderBuildsItFirst()
+    {
+        var plane = Editor<PlaneEditor>();
+        plane.editedMesh = null;
+        Assert.Null(plane.meshHolder!.sharedMesh);
+        plane.alpha = 0.3f;
+        Assert.Null(plane.meshHolder.sharedMesh);
+        Assert.Equal(4, plane.editedMesh!.vertexCount);
+        Assert.All(plane.editedMesh.colors, c => Assert.Equal(0.3f, c.a));
+    }
+
+    [Fact]
+    public void DuplicateGetsPrivateMeshesUnderTheSameParent()
+    {
+        var parent = new SceneObject("parent");
+        var plane = Editor<PlaneEditor>();
+        plane.transform.SetParent(parent.transform, false);
+        plane.transform.position = new Vec3(3, 4, 0);
+        var editor = plane.sceneObject.AddComponent<UIElementEditor>();
+        var copy = editor.Dublecate();
+        Assert.NotSame(editor, copy);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vec3(3, 4, 0), copy.transform.position);
+        Assert.NotSame(plane.meshHolder!.sharedMesh, copy.GetComponent<MeshHolder>()!.sharedMesh);
+    }
+}
