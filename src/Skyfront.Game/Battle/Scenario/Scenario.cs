@@ -61,6 +61,9 @@ public class Scenario : AObject
         onScenarioFinished?.Invoke(this);
     }
 
+    /// <summary>Where the faction's ground units and structures advance and face; the base has no layout and says the origin.</summary>
+    public virtual Vec3 GetTargetPoint(Faction faction) => Vec3.Zero;
+
     /// <summary>Authoring aid: the hardest layout.</summary>
     public void SetDifficult() => difficulty = 3;
 
