@@ -15,17 +15,59 @@ public sealed class EffectTemplates
     public readonly Effect soldierDeath;
     public readonly Effect flak;
     public readonly Effect structureCollapse;
+    public readonly Effect airplaneCrash;
 
     public EffectTemplates(TemplateKit kit)
     {
         bigExplosion = Burst(kit, BattleTable.BigExplosion, smoke: true, flame: 1.2f);
+        Debris(kit, bigExplosion.transform, BattleTable.VehicleDebris, Palette.DarkMetal);
         explosion = Burst(kit, BattleTable.Explosion, smoke: true, flame: 0.8f);
+        Debris(kit, explosion.transform, BattleTable.VehicleDebris with { pieces = 4 }, Palette.Soil);
         smallExplosion = Burst(kit, BattleTable.SmallExplosion, smoke: true, flame: 0f);
         sparks = Burst(kit, BattleTable.Sparks, smoke: false, flame: 0f);
         dust = Burst(kit, BattleTable.Dust, smoke: true, flame: 0f, fire: false);
         soldierDeath = Burst(kit, BattleTable.SoldierDeath, smoke: false, flame: 0f, fire: false);
         flak = Flash(kit);
         structureCollapse = Collapse(kit);
+        airplaneCrash = Crash(kit);
+    }
+
+    /// <summary>Pieces thrown up from the centre that fall back to the ground under the effect.</summary>
+    static void Debris(TemplateKit kit, Transform parent, BattleTable.DebrisRow row, Rgba color)
+    {
+        var o = new SceneObject("Debris", parent);
+        var system = o.AddComponent<ExplosionParticleSystem>();
+        system.emitAtStart = true;
+        system.minForce = row.minForce;
+        system.maxForce = row.maxForce;
+        system.explosionRange = row.explosionRange;
+        system.rotateForce = row.rotateForce;
+        system.gravity = new Vec3(0f, -6f, 0f);
+        // The centre sits a little under the pieces, so they fly up and out.
+        system.explosionPoints = new[] { new Vec3(0f, -0.3f, 0f) };
+        for (int i = 0; i < row.pieces; i++)
+        {
+            float s = row.minSize + (row.maxSize - row.minSize) * Hash(i * 2.9f + row.pieces);
+            float a = MathF.Tau * i / row.pieces;
+            var local = new Vec3(MathF.Cos(a) * 0.15f, 0.05f + 0.1f * Hash(i * 1.1f), MathF.Sin(a) * 0.1f);
+            var mesh = LowPolyMesh.SingleBox(new Vec3(s, s * 0.6f, s), i % 3 == 0 ? Palette.Scorch : color, "Debris");
+            TemplateKit.Part(o.transform, "Piece" + i, mesh, kit.lit, local, new Vec3(30f * i, 50f * i, 0f));
+        }
+    }
+
+    /// <summary>The crash of an airplane: a big burst with debris, and a scorch mark laid on the ground.</summary>
+    static Effect Crash(TemplateKit kit)
+    {
+        var row = BattleTable.BigExplosion with { name = "Effect.AirplaneCrash" };
+        var root = TemplateLibrary.CreateRoot(row.name);
+        var effect = root.AddComponent<AirplaneExplosion>();
+        effect.delay = row.delay + 1.5f;
+        kit.Burst(root.transform, "Burst", row, additive: true);
+        kit.Burst(root.transform, "Smoke", row with { burst = 16, lifetime = 2.4f, speed = 0.8f, size = 0.8f, start = Palette.Smoke.WithAlpha(0.8f) }, additive: false);
+        Debris(kit, root.transform, BattleTable.VehicleDebris, Palette.Metal);
+        var scorch = new LowPolyMesh().Box(Vec3.Zero, new Vec3(1.4f, 0.04f, 0.9f), Palette.Scorch).Build("Scorch");
+        effect.scorchTransform = TemplateKit.Part(root.transform, "Scorch", scorch, kit.lit).transform;
+        return effect;
     }
 
     /// <summary>A self-removing burst: hot particles, optional smoke and an optional fire ball mesh.</summary>

@@ -46,12 +46,13 @@ internal static class SandboxBattleWorld
     public static void BuildBackdrop(TemplateKit kit)
     {
         var hills = new LowPolyMesh();
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 30; i++)
         {
-            float x = -90f + i * 7.8f;
-            float h = 1.6f + 2.4f * EffectTemplates.Hash(i * 2.3f);
-            hills.Wedge(new Vec3(x, h * 0.5f - 1f, 16f + 4f * EffectTemplates.Hash(i * 4.1f)), new Vec3(9f, h, 3f), Rgba.FromHex(0x6E9A6A), new Vec3(0f, 180f, 0f));
-            hills.Wedge(new Vec3(x + 3.9f, h * 0.4f - 1f, 14f), new Vec3(8f, h * 0.8f, 3f), Rgba.FromHex(0x5E8A5A));
+            float x = -100f + i * 7f + 3f * EffectTemplates.Hash(i * 1.7f);
+            float h = 2.5f + 4f * EffectTemplates.Hash(i * 2.3f);
+            float z = 26f + 8f * EffectTemplates.Hash(i * 4.1f);
+            var tint = Rgba.Lerp(Rgba.FromHex(0x5E8A5A), Rgba.FromHex(0x7FA88A), EffectTemplates.Hash(i * 3.3f));
+            hills.Cylinder(new Vec3(x, -1.5f, z), 5f + 3f * EffectTemplates.Hash(i * 5.5f), 0f, h, 6, tint, new Vec3(0f, 30f * i, 0f));
         }
         TemplateKit.Part(new SceneObject("Backdrop").transform, "Hills", hills.Build("Hills"), kit.lit);
     }

@@ -1,0 +1,135 @@
+using Skyfront.Battle;
+using TemplateLibrary = Skyfront.Engine.Templates;
+
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// One side's munitions. Each carries the side's tag and munition layer, so its trigger meets
+/// only the other side's targets and its bursts search only their layer.
+/// </summary>
+public sealed class MunitionTemplates
+{
+    public readonly Bullet gunBullet;
+    public readonly Bullet rifleBullet;
+    public readonly Shell tankShell;
+    public readonly Shell turretShell;
+    public readonly Shell flakShell;
+    public readonly Bomb bomb;
+    public readonly ExplosionShell artilleryShell;
+
+    readonly int _side;
+
+    public MunitionTemplates(TemplateKit kit, EffectTemplates effects, int side)
+    {
+        _side = side;
+        gunBullet = Bullet(kit, effects, BattleTable.GunBullet);
+        rifleBullet = Bullet(kit, effects, BattleTable.RifleBullet);
+        tankShell = Shell(kit, BattleTable.TankShell, effects.smallExplosion);
+        turretShell = Shell(kit, BattleTable.TurretShell, effects.smallExplosion);
+        flakShell = Shell(kit, BattleTable.FlakShell, effects.flak);
+        bomb = Bomb(kit, effects);
+        artilleryShell = ArtilleryShell(kit, effects);
+    }
+
+    /// <summary>All of this side's munitions, for the pool checks of the tests.</summary>
+    public Mount[] all => new Mount[] { gunBullet, rifleBullet, tankShell, turretShell, flakShell, bomb, artilleryShell };
+
+    SceneObject Root(string name)
+    {
+        var root = TemplateLibrary.CreateRoot(name + (_side == 0 ? ".A" : ".B"));
+        root.tag = _side == 0 ? BattleLayers.FACTION_A_NAME : BattleLayers.FACTION_B_NAME;
+        root.layer = BattleLayers.MunitionLayer(_side);
+        return root;
+    }
+
+    void Trigger(SceneObject root, float radius)
+    {
+        var collider = root.AddComponent<SphereCollider>();
+        collider.radius = radius;
+        collider.isTrigger = true;
+    }
+
+    Bullet Bullet(TemplateKit kit, EffectTemplates effects, BattleTable.BulletRow row)
+    {
+        var root = Root(row.name);
+        root.AddComponent<MeshHolder>().sharedMesh = LowPolyMesh.SingleBox(row.size, row.color, row.name);
+        root.AddComponent<MeshRenderer>().sharedMaterial = kit.unlit;
+        Trigger(root, row.size.Z * 0.5f);
+        var bullet = root.AddComponent<Bullet>();
+        bullet.speed = row.speed;
+        bullet.maxDistance = row.maxDistance;
+        bullet.scatter = row.scatter;
+        bullet.collisionEffect = effects.sparks;
+        bullet.scorchEffect = effects.dust;
+        return bullet;
+    }
+
+    Shell Shell(TemplateKit kit, BattleTable.ShellRow row, Effect explosion)
+    {
+        var root = Root(row.name);
+        var mesh = new LowPolyMesh()
+            .Box(Vec3.Zero, new Vec3(row.size, row.size, row.size * 2.5f), Palette.DarkMetal)
+            .Box(new Vec3(0f, 0f, -row.size * 1.6f), new Vec3(row.size * 0.6f, row.size * 0.6f, row.size), Palette.FireHot)
+            .Build(row.name);
+        root.AddComponent<MeshHolder>().sharedMesh = mesh;
+        root.AddComponent<MeshRenderer>().sharedMaterial = kit.unlit;
+        Trigger(root, row.size);
+        var shell = root.AddComponent<Shell>();
+        shell.speed = row.speed;
+        shell.maxDistance = row.maxDistance;
+        shell.gravity = row.gravity;
+        shell.explosionEffect = explosion;
+        return shell;
+    }
+
+    Bomb Bomb(TemplateKit kit, EffectTemplates effects)
+    {
+        var row = BattleTable.Bomb;
+        var root = Root(row.name);
+        var mesh = new LowPolyMesh()
+            .Cylinder(new Vec3(0f, 0f, -0.12f), 0.05f, 0.05f, 0.18f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
+            .Cylinder(new Vec3(0f, 0f, 0.06f), 0.05f, 0f, 0.08f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
+            .Box(new Vec3(0f, 0f, -0.14f), new Vec3(0.14f, 0.02f, 0.05f), Palette.Metal)
+            .Box(new Vec3(0f, 0f, -0.14f), new Vec3(0.02f, 0.14f, 0.05f), Palette.Metal)
+            .Build(row.name);
+        root.AddComponent<MeshHolder>().sharedMesh = mesh;
+        root.AddComponent<MeshRenderer>().sharedMaterial = kit.lit;
+        var bomb = root.AddComponent<Bomb>();
+        bomb.gravity = row.gravity;
+        bomb.splashRange = row.splashRange;
+        bomb.speed = row.speed;
+        bomb.acceleration = row.acceleration;
+        bomb.collideMask = BattleLayers.EnemyTargetMask(_side);
+        bomb.explosionEffect = effects.explosion;
+        return bomb;
+    }
+
+    ExplosionShell ArtilleryShell(TemplateKit kit, EffectTemplates effects)
+    {
+        var row = BattleTable.ArtilleryShell;
+        var root = Root(row.name);
+        var mesh = new LowPolyMesh()
+            .Cylinder(new Vec3(0f, 0f, -0.08f), 0.05f, 0.05f, 0.12f, 6, Palette.Olive, new Vec3(90f, 0f, 0f))
+            .Cylinder(new Vec3(0f, 0f, 0.04f), 0.05f, 0f, 0.08f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
+            .Build(row.name);
+        root.AddComponent<MeshHolder>().sharedMesh = mesh;
+        root.AddComponent<MeshRenderer>().sharedMaterial = kit.lit;
+        var trail = kit.Particles(root.transform, "Trail", new Vec3(0f, 0f, -0.1f), new Vec3(0f, 180f, 0f), additive: false);
+        trail.emissionRateOverTime = 0f;
+        trail.emissionRateOverDistance = 6f;
+        trail.startLifetime = 0.8f;
+        trail.startSpeed = 0.05f;
+        trail.startSize = 0.12f;
+        trail.sizeOverLifetimeEnd = 2.5f;
+        trail.startColor = new Rgba(0.85f, 0.85f, 0.85f, 0.6f);
+        trail.endColor = new Rgba(0.7f, 0.7f, 0.7f, 0f);
+        trail.coneAngle = 5f;
+        trail.radius = 0.02f;
+        var shell = root.AddComponent<ExplosionShell>();
+        shell.splashRange = row.splashRange;
+        shell.speed = row.speed;
+        shell.collideMask = BattleLayers.EnemyTargetMask(_side);
+        shell.explosionEffect = effects.explosion;
+        return shell;
+    }
+}
