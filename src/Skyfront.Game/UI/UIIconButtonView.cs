@@ -1,0 +1,50 @@
+namespace Skyfront.UI;
+
+/// <summary>Three state images and an icon on top that hides while disabled.</summary>
+public class UIIconButtonView : UIButtonView
+{
+    public const int STATES = 3;
+
+    public enum State
+    {
+        Normal = 0,
+        Pressed = 1,
+        Disabled = 2,
+    }
+
+    public UIView? icon;
+    public UIElement?[] states = new UIElement?[STATES];
+    public State state = State.Normal;
+    public bool visible;
+
+    public void SetState(State value)
+    {
+        state = value;
+        for (int i = 0; i < states.Length; i++)
+        {
+            var entry = states[i];
+            if (entry != null) entry.show = visible && i == (int)state;
+        }
+        if (visible && icon != null) icon.show = state != State.Disabled;
+    }
+
+    public override void Press(bool value) => SetState(value ? State.Pressed : State.Normal);
+
+    public override void Disable(bool value) => SetState(value ? State.Disabled : State.Normal);
+
+    public override void Show(bool value)
+    {
+        visible = value;
+        if (value)
+        {
+            SetState(state);
+            return;
+        }
+        for (int i = 0; i < states.Length; i++)
+        {
+            var entry = states[i];
+            if (entry != null) entry.show = false;
+        }
+        if (icon != null) icon.show = false;
+    }
+}
