@@ -1,0 +1,33 @@
+namespace Skyfront.UI;
+
+/// <summary>One glyph quad, centred on the origin until moved.</summary>
+public class MeshChar
+{
+    public Vec3[] vertices { get; private set; }
+    public Vec2[] uv { get; private set; }
+    public int[] triangles { get; private set; }
+    public float width { get; private set; }
+    public float height { get; private set; }
+
+    /// <summary>Moves the quad.</summary>
+    public Vec3 offset
+    {
+        set
+        {
+            for (int i = 0; i < vertices.Length; i++) vertices[i] += value;
+        }
+    }
+
+    /// <summary>The cell's y is the v of its top edge; a narrower glyph takes the middle of its cell.</summary>
+    public MeshChar(float size, float kerning, RectF uv)
+    {
+        width = size * kerning;
+        height = size;
+        float w = width / 2f, h = size / 2f;
+        vertices = new[] { new Vec3(-w, -h, 0f), new Vec3(-w, h, 0f), new Vec3(w, h, 0f), new Vec3(w, -h, 0f) };
+        float uw = uv.width * kerning, u0 = uv.x + (uv.width - uw) / 2f;
+        float top = uv.y, bottom = uv.y - uv.height;
+        this.uv = new[] { new Vec2(u0, bottom), new Vec2(u0, top), new Vec2(u0 + uw, top), new Vec2(u0 + uw, bottom) };
+        triangles = new[] { 0, 1, 2, 2, 3, 0 };
+    }
+}
