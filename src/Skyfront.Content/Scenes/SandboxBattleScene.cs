@@ -45,7 +45,40 @@ public static class SandboxBattleScene
         factions[0].enemy = factions[1];
         factions[1].enemy = factions[0];
 
+        var effects = new EffectTemplates(kit);
+        var munitions = new[] { new MunitionTemplates(kit, effects, 0), new MunitionTemplates(kit, effects, 1) };
+
+        var setup = new SceneObject("Battle Setup").AddComponent<SandboxBattleSetup>();
+        setup.factions = factions;
+        PlaceSides(setup, kit, effects, munitions);
+
         BuildCamera(factions[0]);
+    }
+
+    /// <summary>Both sides' buildings and guns from the layout, the second side mirrored.</summary>
+    static void PlaceSides(SandboxBattleSetup setup, TemplateKit kit, EffectTemplates effects, MunitionTemplates[] munitions)
+    {
+        var turrets = new List<Turret>();
+        var turretSides = new List<int>();
+        for (int side = 0; side < 2; side++)
+        {
+            foreach (var place in SandboxBattleLayout.Sides)
+            {
+                var at = new Vec3(SandboxBattleLayout.Mirror(place.x, side), 0f, place.z);
+                Turret? turret = place.kind switch
+                {
+                    SandboxBattleLayout.Kind.Turret => SandboxBattleTurrets.GunTurret(kit, munitions, effects, side, at),
+                    SandboxBattleLayout.Kind.AirTurret => SandboxBattleTurrets.FlakGun(kit, munitions, effects, side, at),
+                    SandboxBattleLayout.Kind.Artillery => SandboxBattleTurrets.ArtilleryPiece(kit, munitions, effects, side, at),
+                    _ => null,
+                };
+                if (turret == null) continue;
+                turrets.Add(turret);
+                turretSides.Add(side);
+            }
+        }
+        setup.turrets = turrets.ToArray();
+        setup.turretSides = turretSides.ToArray();
     }
 
     /// <summary>A rig that rides with one of the first side's fighters; the camera sits in front of the battle plane.</summary>

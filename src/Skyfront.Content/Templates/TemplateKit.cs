@@ -11,6 +11,7 @@ public sealed class TemplateKit
     public readonly Material glow = new(MaterialKind.Unlit, Rgba.white, "Battle.Glow") { blendMode = BlendMode.Additive, fog = false };
     public readonly Material smoke;
     public readonly Material fire;
+    public readonly Material bar = new(MaterialKind.Unlit, Rgba.white, "Battle.Bar") { doubleSided = true, fog = false };
     public readonly Material shadow = new(MaterialKind.Unlit, new Rgba(0f, 0f, 0f, 0.35f), "Battle.Shadow") { blendMode = BlendMode.Alpha };
     public readonly Texture2D dot;
 
