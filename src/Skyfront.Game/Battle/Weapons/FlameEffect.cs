@@ -33,6 +33,8 @@ public class FlameEffect : AObject
     public override void OnEnable()
     {
         if (meshRenderer != null) meshRenderer.enabled = false;
+        // A first frame while paused must not count the whole time since start-up.
+        audioLastTime = Time.realtimeSinceStartup;
     }
 
     public override void OnApplicationPause(bool paused)
