@@ -48,6 +48,12 @@ public static class SandboxBattleScene
         var effects = new EffectTemplates(kit);
         var munitions = new[] { new MunitionTemplates(kit, effects, 0), new MunitionTemplates(kit, effects, 1) };
 
+        new SceneObject("Scenario").AddComponent<SandboxBattleScenario>();
+        var area = new SceneObject("FlyingArea").AddComponent<FlyingArea>();
+        area.horizon = SandboxBattleLayout.FLYING_HORIZON;
+        area.vertical = SandboxBattleLayout.FLYING_VERTICAL;
+        SandboxBattleWorld.BuildWater(kit);
+
         var setup = new SceneObject("Battle Setup").AddComponent<SandboxBattleSetup>();
         setup.factions = factions;
         PlaceSides(setup, kit, effects, munitions);
@@ -60,6 +66,10 @@ public static class SandboxBattleScene
     {
         var turrets = new List<Turret>();
         var turretSides = new List<int>();
+        var structures = new List<Structure>();
+        var structureSides = new List<int>();
+        var obstacles = new List<Obstacle>();
+        var obstacleSides = new List<int>();
         for (int side = 0; side < 2; side++)
         {
             foreach (var place in SandboxBattleLayout.Sides)
@@ -72,13 +82,35 @@ public static class SandboxBattleScene
                     SandboxBattleLayout.Kind.Artillery => SandboxBattleTurrets.ArtilleryPiece(kit, munitions, effects, side, at),
                     _ => null,
                 };
-                if (turret == null) continue;
-                turrets.Add(turret);
-                turretSides.Add(side);
+                if (turret != null)
+                {
+                    turrets.Add(turret);
+                    turretSides.Add(side);
+                    continue;
+                }
+                if (place.kind == SandboxBattleLayout.Kind.Obstacle)
+                {
+                    obstacles.Add(SandboxBattleStructures.Obstacle(kit, effects, side, at));
+                    obstacleSides.Add(side);
+                    continue;
+                }
+                structures.Add(place.kind switch
+                {
+                    SandboxBattleLayout.Kind.Airfield => SandboxBattleStructures.Airfield(kit, effects, side, at),
+                    SandboxBattleLayout.Kind.Base => SandboxBattleStructures.Base(kit, effects, side, at, BattleTable.Base),
+                    _ => SandboxBattleStructures.Base(kit, effects, side, at, BattleTable.Depot),
+                });
+                structureSides.Add(side);
             }
         }
         setup.turrets = turrets.ToArray();
         setup.turretSides = turretSides.ToArray();
+        setup.structures = structures.ToArray();
+        setup.structureSides = structureSides.ToArray();
+        setup.obstacles = obstacles.ToArray();
+        setup.obstacleSides = obstacleSides.ToArray();
+        setup.platform = SandboxBattleStructures.Platform(kit, new Vec3(SandboxBattleLayout.FLAG_X, 0f, SandboxBattleLayout.FLAG_Z));
+        setup.platformSide = 0;
     }
 
     /// <summary>A rig that rides with one of the first side's fighters; the camera sits in front of the battle plane.</summary>

@@ -102,6 +102,26 @@ public sealed class LowPolyMesh
         return Quad(P(-a, -b), P(-a, b), P(a, b), P(a, -b), color, Vec3.Transform(-VecUtil.Forward, turn));
     }
 
+    /// <summary>
+    /// A cloth of columns × rows quads in the xy plane, hanging from its left edge at the offset
+    /// and reaching toward +x; both faces are drawn so it reads from either side while it waves.
+    /// </summary>
+    public LowPolyMesh Cloth(Vec3 leftTop, Vec2 size, int columns, int rows, Rgba color)
+    {
+        for (int c = 0; c < columns; c++)
+            for (int r = 0; r < rows; r++)
+            {
+                float x0 = size.X * c / columns, x1 = size.X * (c + 1) / columns;
+                float y0 = -size.Y * r / rows, y1 = -size.Y * (r + 1) / rows;
+                Vec3 a = leftTop + new Vec3(x0, y0, 0f), b = leftTop + new Vec3(x1, y0, 0f);
+                Vec3 d = leftTop + new Vec3(x0, y1, 0f), e = leftTop + new Vec3(x1, y1, 0f);
+                Rgba shade = Shade(color, (c + r) % 2 == 0 ? 1f : 0.9f);
+                Quad(a, b, e, d, shade, -VecUtil.Forward);
+                Quad(a, b, e, d, Shade(shade, 0.85f), VecUtil.Forward);
+            }
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)

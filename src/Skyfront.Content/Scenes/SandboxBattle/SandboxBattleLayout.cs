@@ -15,7 +15,8 @@ internal static class SandboxBattleLayout
     public const float GROUND_RANDOM = 0.35f;
     /// <summary>Depth of the ground strip: from just in front of the battle plane to the back.</summary>
     public const float GROUND_FRONT = -1.6f;
-    public const float GROUND_BACK = 24f;
+    public const float GROUND_BACK = 9f;
+    public const float WATER_LEVEL = -0.15f;
     public const float GROUND_BOTTOM = -3f;
 
     public const float FLYING_VERTICAL = 8f;

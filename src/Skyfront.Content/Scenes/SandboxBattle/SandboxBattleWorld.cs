@@ -42,6 +42,48 @@ internal static class SandboxBattleWorld
         return surface;
     }
 
+    /// <summary>A lake between the battlefield and the hills, two rippled textures blended back and forth.</summary>
+    public static void BuildWater(TemplateKit kit)
+    {
+        var o = new SceneObject("Water");
+        o.transform.position = new Vec3(0f, SandboxBattleLayout.WATER_LEVEL, SandboxBattleLayout.GROUND_BACK);
+        float w = SandboxBattleLayout.LENGTH + 80f, d = 14f;
+        var mesh = new Mesh("Water")
+        {
+            vertices = new[] { new Vec3(-w / 2, 0f, 0f), new Vec3(-w / 2, 0f, d), new Vec3(w / 2, 0f, d), new Vec3(w / 2, 0f, 0f) },
+            uv = new[] { new Vec2(0f, 0f), new Vec2(0f, d / 4f), new Vec2(w / 4f, d / 4f), new Vec2(w / 4f, 0f) },
+            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
+        };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.RecalculateNormals();
+        o.AddComponent<MeshHolder>().sharedMesh = mesh;
+        var material = new Material(MaterialKind.TwoTextureBlend, Rgba.white, "Water");
+        material.SetTexture(WaterAnimation.MAIN_TEX_1, WaterTexture(0));
+        material.SetTexture(WaterAnimation.MAIN_TEX_2, WaterTexture(1));
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        var water = o.AddComponent<WaterAnimation>();
+        water.meshRenderer = renderer;
+        water.animationSpeed = 0.4f;
+        water.waveRatio = 0.3f;
+    }
+
+    /// <summary>Blue with light ripples; the two variants have their ripples out of step.</summary>
+    static Texture2D WaterTexture(int variant)
+    {
+        const int SIZE = 32;
+        var tex = new Texture2D(SIZE, SIZE, "Water" + variant) { wrapMode = TextureWrapMode.Repeat };
+        for (int y = 0; y < SIZE; y++)
+            for (int x = 0; x < SIZE; x++)
+            {
+                float wave = MathF.Sin((x + variant * 11) * MathF.Tau / SIZE * 2f + MathF.Sin(y * MathF.Tau / SIZE) * 2f);
+                float light = wave > 0.85f ? 0.25f : wave * 0.06f;
+                tex.SetPixel(x, y, Rgba.Lerp(Palette.Water, Rgba.white, Mathf.Clamp01(light + 0.05f)));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>A far backdrop of low hills behind the battle plane, so the sky does not meet the ground line.</summary>
     public static void BuildBackdrop(TemplateKit kit)
     {
