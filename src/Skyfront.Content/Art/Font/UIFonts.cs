@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Skyfront.UI;
+
+namespace Skyfront.Content.Art;
+
+/// <summary>
+/// The game's bitmap fonts, baked once per process and registered by name for text objects:
+/// "Fonts/Main" for labels and titles, "Fonts/Small" for text drawn under about 20 pixels
+/// high, where the large cells would lose thin strokes to bilinear minification.
+/// </summary>
+public static class UIFonts
+{
+    public const string MAIN = "Fonts/Main";
+    public const string SMALL = "Fonts/Small";
+    public const int MAIN_CELL = 64;
+    public const int SMALL_CELL = 32;
+    public const int OFFSET = 32;
+
+    static BakedFont? _main, _small;
+    static UIFont? _mainFont, _smallFont;
+
+    /// <summary>Milliseconds the last bake of both fonts took.</summary>
+    public static double bakeMilliseconds { get; private set; }
+
+    public static BakedFont mainBake { get { EnsureBaked(); return _main!; } }
+    public static BakedFont smallBake { get { EnsureBaked(); return _small!; } }
+
+    /// <summary>The main font component, made again after an engine reset.</summary>
+    public static UIFont main => _mainFont = Live(_mainFont, mainBake, MAIN);
+    public static UIFont small => _smallFont = Live(_smallFont, smallBake, SMALL);
+
+    /// <summary>Bakes when needed and registers both fonts; safe to call again.</summary>
+    public static void RegisterAll()
+    {
+        Resources.Register(MAIN, main);
+        Resources.Register(SMALL, small);
+    }
+
+    /// <summary>An alpha-blended, unlit material showing the font's glyphs tinted by vertex colour.</summary>
+    public static Material CreateMaterial(UIFont font, string name = "UI.Text")
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        return new Material(MaterialKind.Unlit, Rgba.white, name)
+        {
+            blendMode = BlendMode.Alpha,
+            mainTexture = font.texture,
+            fog = false,
+            depthWrite = false,
+        };
+    }
+
+    /// <summary>Copies a bake into a font component on its own object in the template library.</summary>
+    public static UIFont CreateFont(BakedFont bake, string name)
+    {
+        ArgumentNullException.ThrowIfNull(bake);
+        var font = Skyfront.Engine.Templates.CreateRoot(name, register: false).AddComponent<UIFont>();
+        font.xCount = bake.xCount;
+        font.yCount = bake.yCount;
+        font.offset = bake.offset;
+        font.kerning = bake.kerning;
+        font.texture = bake.texture;
+        for (int i = 0; i < bake.glyphCount; i++)
+        {
+            if (bake.drawn[i]) font.perCharacterKerning.Add(new UIFont.CharacterKerning(bake.offset + i, bake.widthFactors[i]));
+        }
+        return font;
+    }
+
+    static UIFont Live(UIFont? cached, BakedFont bake, string name)
+        => cached != null && EngineObject.IsAlive(cached) ? cached : CreateFont(bake, name);
+
+    static void EnsureBaked()
+    {
+        if (_main != null && _small != null) return;
+        var watch = Stopwatch.StartNew();
+        byte[] ttf = FontBaker.LoadBundledFont();
+        _main = FontBaker.Bake(ttf, MAIN_CELL, OFFSET, name: MAIN);
+        _small = FontBaker.Bake(ttf, SMALL_CELL, OFFSET, name: SMALL);
+        bakeMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+}
