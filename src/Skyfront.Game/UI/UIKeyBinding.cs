@@ -29,6 +29,7 @@ public class UIKeyBinding : Component
 
     UIManager? _manager;
     UIEventListener? _pressed;
+    bool _searched;
 
     /// <summary>Adds a binding on the element's own object.</summary>
     public static UIKeyBinding Bind(UIElement element, KeyCode key)
@@ -55,7 +56,11 @@ public class UIKeyBinding : Component
     {
         get
         {
-            if (target == null) target = FindListenerElement();
+            if (target == null && !_searched)
+            {
+                _searched = true;
+                target = FindListenerElement();
+            }
             return target as UIEventListener;
         }
     }
