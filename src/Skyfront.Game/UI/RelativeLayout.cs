@@ -89,6 +89,7 @@ public class RelativeLayout : Component
     {
         var manager = UIManager.current;
         if (manager == null) return;
+        manager.Measure();
         for (int i = 0; i < rules.Count; i++)
             if (rules[i] != null) rules[i].Init(goTransform, manager);
     }

@@ -114,8 +114,11 @@ public class UIManager : Component, UIEventSource
         }
     }
 
-    /// <summary>Sizes the camera for the screen and measures it; runs once, at creation.</summary>
-    void Measure()
+    /// <summary>
+    /// Sizes the camera for the screen and measures it; runs once, at creation (or, when the
+    /// camera is only set after that, as soon as anyone needs the sizes).
+    /// </summary>
+    internal void Measure()
     {
         if (_measured || uiCamera == null) return;
         _measured = true;
