@@ -1,0 +1,106 @@
+namespace Skyfront.UI;
+
+/// <summary>
+/// Draws a string as one mesh of glyph quads tinted by one colour. The text is laid out again
+/// only when it is set or the renderer is enabled; colour and alpha rewrite the colours in place.
+/// </summary>
+public class UITextRenderer : Component
+{
+    public float fontSize = 10f;
+    public float lineSpace = 10f;
+    public float spaceWidth = 1f;
+    public Vec2 rect;
+    public bool wrapWords;
+    public TextParser.Anchor anchor = TextParser.Anchor.Top;
+    public TextParser.Alignment alignment = TextParser.Alignment.Left;
+    public UIFont? font;
+    public string textSource = "";
+    public Rgba colorSource = Rgba.white;
+    public MeshHolder? meshHolderPointer;
+    public Rgba[]? colors;
+
+    public MeshHolder? meshHolder => meshHolderPointer ??= GetComponent<MeshHolder>();
+
+    /// <summary>Every assignment lays the text out again, even of the same string.</summary>
+    public string text
+    {
+        get => textSource;
+        set { textSource = value ?? ""; Render(); }
+    }
+
+    public float alpha
+    {
+        get => colorSource.a;
+        set
+        {
+            if (value == colorSource.a) return;
+            colorSource.a = value;
+            UpdateColor();
+        }
+    }
+
+    public Rgba color
+    {
+        get => colorSource;
+        set
+        {
+            if (value == colorSource) return;
+            colorSource = value;
+            UpdateColor();
+        }
+    }
+
+    public override void OnEnable() => Render();
+
+    public void RenderText(string text) => this.text = text;
+
+    public void Render()
+    {
+        if (font == null) return;
+        var holder = meshHolder;
+        if (holder == null) return;
+        // Cleared through the own copy, so a mesh shared with a template stays intact.
+        if (holder.sharedMesh != null) holder.mesh.Clear();
+        colors = null;
+
+        var parser = new TextParser(font, wrapWords, rect, lineSpace, spaceWidth, fontSize);
+        var page = parser.ParseText(textSource);
+        page.SetAnchor(anchor);
+        page.SetAlignment(alignment);
+        var glyphs = page.characters;
+        if (glyphs.Count == 0) return;
+
+        int count = glyphs.Count;
+        var vertices = new Vec3[count * 4];
+        var uv = new Vec2[count * 4];
+        var triangles = new int[count * 6];
+        for (int g = 0; g < count; g++)
+        {
+            var glyph = glyphs[g];
+            int first = g * 4;
+            for (int i = 0; i < 6; i++) triangles[g * 6 + i] = glyph.triangles[i] + first;
+            for (int i = 0; i < 4; i++)
+            {
+                vertices[first + i] = glyph.vertices[i];
+                uv[first + i] = glyph.uv[i];
+            }
+        }
+        colors = new Rgba[count * 4];
+        Array.Fill(colors, Rgba.white);
+
+        var mesh = new Mesh("Text") { vertices = vertices, uv = uv, triangles = triangles, colors = colors };
+        holder.mesh = mesh;
+        UpdateColor();
+    }
+
+    /// <summary>Without vertices (an empty text) the colour is only stored for the next render.</summary>
+    public void UpdateColor()
+    {
+        var holder = meshHolder;
+        if (holder?.sharedMesh == null) return;
+        var mesh = holder.mesh;
+        if (!ReferenceEquals(colors, mesh.colors)) colors = mesh.colors;
+        for (int i = 0; i < colors.Length; i++) colors[i] = colorSource;
+        mesh.colors = colors;
+    }
+}
