@@ -8,6 +8,7 @@ public static class GameContent
     /// <summary>Safe to call again: each registration replaces the one of the same name.</summary>
     public static void RegisterAll()
     {
+        Art.UIFonts.RegisterAll();
         SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
 
         // Development scenes are reached by name only.
