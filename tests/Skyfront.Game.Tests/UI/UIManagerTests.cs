@@ -262,4 +262,25 @@ public class UIManagerTests
         Assert.Equal(m.screenSize.left + 80f * 768f / 1440f, safe.left, 2);
         Assert.Equal(384f, safe.top, 2);
     }
+
+    [Fact]
+    public void RoutingAHeldPointerAndKeyAllocatesNothing()
+    {
+        var bench = new UIBench();
+        var layer = bench.Add<UILayer>("L", bench.manager.transform, 0f, 0f, 0);
+        layer.size = new Vec2(600f, 600f);
+        for (int i = 0; i < 8; i++) bench.Listener($"c{i}", -200f + 50f * i, 0f, depth: i, parent: layer.transform).log = null;
+        var keyed = bench.Listener("k", 0f, 0f, parent: layer.transform);
+        keyed.log = null;
+        UIKeyBinding.Bind(keyed, KeyCode.Space);
+
+        Input.Feed.SetMouse(new Vec2(640f, 360f), 1);
+        Input.Feed.PressKey(KeyCode.Space);
+        bench.host.Step();
+        bench.manager.Update();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) bench.manager.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
