@@ -166,7 +166,7 @@ public class UISceneObjectController : UIElement, UIEventListener
             hit = collider != null && collider.Raycast(ray, out info, distance);
         }
         if (!hit) hit = Physics.Raycast(ray, out info, distance, layerMask);
-        if (!hit)
+        if (!hit || info.collider == null)
         {
             r.obj = null;
             return;
@@ -236,7 +236,7 @@ public class UISceneObjectController : UIElement, UIEventListener
             else
             {
                 SceneObject? target = null;
-                if (Physics.Raycast(ray, out var hit, distance, layerMask))
+                if (Physics.Raycast(ray, out var hit, distance, layerMask) && hit.collider != null)
                 {
                     target = hit.collider.sceneObject;
                     p = hit.point;

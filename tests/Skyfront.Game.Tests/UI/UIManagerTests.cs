@@ -4,7 +4,7 @@ using Skyfront.Game.Tests.Core;
 using Skyfront.UI;
 
 /// <summary>A touch target that writes every event it gets as "name:phase" and takes it when told to.</summary>
-public class RecordingListener : UIElement, UIEventListener
+internal class RecordingListener : UIElement, UIEventListener
 {
     public Vec2 size = new(100f, 100f);
     public bool take = true;

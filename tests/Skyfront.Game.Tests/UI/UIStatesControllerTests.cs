@@ -4,7 +4,7 @@ using Skyfront.UI;
 using State = Skyfront.UI.UIStatesController.State;
 
 /// <summary>A screen that writes its callbacks as "name+" … "name-" pairs: will/did appear, will/did disappear.</summary>
-public class RecordingScreen : UIController
+internal class RecordingScreen : UIController
 {
     public List<string>? log;
 
