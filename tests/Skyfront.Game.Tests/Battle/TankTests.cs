@@ -177,4 +177,24 @@ public class TankTests
         Assert.InRange(engine.volume, 0.45f, 0.55f);
         Time.timeScale = 1f;
     }
+
+    [Fact]
+    public void SteadyAdvanceSearchAndFireAllocateNothing()
+    {
+        SurfaceTests.Build(new[] { -60f, -30f, 0f, 30f, 60f }, new[] { 0f, 0.5f, -0.2f, 0.4f, 0f });
+        for (int i = 0; i < 6; i++)
+        {
+            MakeTank(a, new Vec3(-8f - 2f * i, 0f, i % 2));
+            MakeTank(b, new Vec3(8f + 2f * i, 0f, i % 2));
+        }
+        var truck = TruckTests.MakeTruck(new Vec3(-5f, 0f, 0f));
+        truck.SetPath(new[] { new Vec3(5f, 0f, 0f), new Vec3(-5f, 0f, 0f), new Vec3(5f, 0f, 0f) });
+        host.Run(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(10f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        var first = (Tank)a.units[0];
+        Assert.NotNull(first.target);
+        Assert.True(((CountingCannon)first.cannon!).fires > 0);
+    }
 }

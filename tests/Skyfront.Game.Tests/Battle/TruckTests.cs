@@ -7,7 +7,7 @@ public class TruckTests
 {
     readonly HeadlessHost host = new(seed: 1);
 
-    static Truck MakeTruck(Vec3 at)
+    internal static Truck MakeTruck(Vec3 at)
     {
         using (EngineLoop.BeginBuild())
         {
