@@ -25,7 +25,10 @@ public static class SandboxBattleScene
         RenderSettings.fogEnd = 60f;
         BattleLayers.Configure();
 
-        var kit = new TemplateKit();
+        var templates = BattleTemplates.Get();
+        var kit = templates.kit;
+        var effects = templates.effects;
+        var munitions = templates.munitions;
         SandboxBattleWorld.BuildSurface(kit);
         SandboxBattleWorld.BuildBackdrop(kit);
 
@@ -39,14 +42,14 @@ public static class SandboxBattleScene
             };
             var faction = o.AddComponent<Faction>();
             faction.color = Palette.Bar[side];
-            faction.flag = new Material(MaterialKind.Lit, Palette.Side[side], o.name + ".Flag");
+            faction.flag = new Material(MaterialKind.Lit, Palette.Side[side], o.name + ".Flag") { doubleSided = true };
+            faction.aiplaneTemplates = templates.airplanes[side].airplanes;
+            faction.unitTemplates = templates.groundUnits[side].units;
             factions[side] = faction;
         }
         factions[0].enemy = factions[1];
         factions[1].enemy = factions[0];
 
-        var effects = new EffectTemplates(kit);
-        var munitions = new[] { new MunitionTemplates(kit, effects, 0), new MunitionTemplates(kit, effects, 1) };
 
         new SceneObject("Scenario").AddComponent<SandboxBattleScenario>();
         var area = new SceneObject("FlyingArea").AddComponent<FlyingArea>();
@@ -57,6 +60,7 @@ public static class SandboxBattleScene
         var setup = new SceneObject("Battle Setup").AddComponent<SandboxBattleSetup>();
         setup.factions = factions;
         PlaceSides(setup, kit, effects, munitions);
+        BuildRespawner(setup, factions);
 
         BuildCamera(factions[0]);
     }
@@ -111,6 +115,35 @@ public static class SandboxBattleScene
         setup.obstacleSides = obstacleSides.ToArray();
         setup.platform = SandboxBattleStructures.Platform(kit, new Vec3(SandboxBattleLayout.FLAG_X, 0f, SandboxBattleLayout.FLAG_Z));
         setup.platformSide = 0;
+    }
+
+    /// <summary>Tops up both sides from their base and airfield, after filling the field at the start.</summary>
+    static void BuildRespawner(SandboxBattleSetup setup, Faction[] factions)
+    {
+        var respawner = new SceneObject("Respawner").AddComponent<SandboxBattleRespawner>();
+        respawner.factions = factions;
+        respawner.bases = new Structure?[2];
+        respawner.airfields = new Structure?[2];
+        for (int i = 0; i < setup.structures.Length; i++)
+        {
+            var structure = setup.structures[i];
+            int side = setup.structureSides[i];
+            if (structure.sceneObject.name.StartsWith(BattleTable.Airfield.name, StringComparison.Ordinal)) respawner.airfields[side] = structure;
+            else if (structure.sceneObject.name.StartsWith(BattleTable.Base.name, StringComparison.Ordinal)) respawner.bases[side] = structure;
+        }
+        var quotas = SandboxBattleLayout.GroundQuotas;
+        respawner.quotas = new int[quotas.Length];
+        respawner.delays = new float[quotas.Length];
+        foreach (var quota in quotas)
+        {
+            respawner.quotas[quota.unitType] = quota.count;
+            respawner.delays[quota.unitType] = quota.delay;
+        }
+        respawner.fighters = SandboxBattleLayout.FIGHTERS_PER_SIDE;
+        respawner.fighterDelay = SandboxBattleLayout.FIGHTER_DELAY;
+        respawner.layers = SandboxBattleLayout.GroundLayers;
+        respawner.fieldStart = SandboxBattleLayout.FIELD_START;
+        respawner.fieldSpread = SandboxBattleLayout.FIELD_SPREAD;
     }
 
     /// <summary>A rig that rides with one of the first side's fighters; the camera sits in front of the battle plane.</summary>

@@ -1,0 +1,42 @@
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// Every placeholder template of a battle, built once and reused by later loads; an engine
+/// reset empties the template library, and the next request builds them again.
+/// </summary>
+public sealed class BattleTemplates
+{
+    public readonly TemplateKit kit;
+    public readonly EffectTemplates effects;
+    /// <summary>By side index: 0 "FactionA", 1 "FactionB".</summary>
+    public readonly MunitionTemplates[] munitions;
+    public readonly AirplaneTemplates[] airplanes;
+    public readonly GroundUnitTemplates[] groundUnits;
+
+    static BattleTemplates? built;
+
+    BattleTemplates()
+    {
+        kit = new TemplateKit();
+        effects = new EffectTemplates(kit);
+        munitions = new[] { new MunitionTemplates(kit, effects, 0), new MunitionTemplates(kit, effects, 1) };
+        var shadow = AirplaneTemplates.Shadow(kit);
+        airplanes = new[]
+        {
+            new AirplaneTemplates(kit, effects, munitions[0], 0, shadow),
+            new AirplaneTemplates(kit, effects, munitions[1], 1, shadow),
+        };
+        groundUnits = new[]
+        {
+            new GroundUnitTemplates(kit, effects, munitions[0], 0),
+            new GroundUnitTemplates(kit, effects, munitions[1], 1),
+        };
+    }
+
+    public static BattleTemplates Get()
+    {
+        if (built == null || !EngineObject.IsAlive(built.effects.explosion.sceneObject) || Skyfront.Engine.Templates.Get(built.effects.explosion.name) == null)
+            built = new BattleTemplates();
+        return built;
+    }
+}
