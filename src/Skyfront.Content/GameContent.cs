@@ -14,5 +14,6 @@ public static class GameContent
         // Development scenes are reached by name only.
         SceneRegistry.Register(SandboxScene.Name, -1, SandboxScene.Build);
         SceneRegistry.Register(SandboxBattleScene.Name, -1, SandboxBattleScene.Build);
+        SceneRegistry.Register(UIGalleryScene.Name, -1, UIGalleryScene.Build);
     }
 }

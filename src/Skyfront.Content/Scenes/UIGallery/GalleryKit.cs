@@ -8,14 +8,20 @@ internal sealed class GalleryKit
 {
     public readonly Material atlas;
 
+    public readonly Material text;
+    public readonly Material smallText;
+    public readonly Material model;
+
     public GalleryKit()
     {
+        text = UIFonts.CreateMaterial(UIFonts.main, "Gallery.Text");
+        smallText = UIFonts.CreateMaterial(UIFonts.small, "Gallery.SmallText");
+        model = new Material(MaterialKind.Unlit, Rgba.white, "Gallery.Model") { fog = false, doubleSided = true };
         atlas = new Material(MaterialKind.Unlit, Rgba.white, "UiAtlas")
         {
             blendMode = BlendMode.Alpha,
             mainTexture = UiAtlas.texture,
             fog = false,
-            depthTest = false,
         };
     }
 
@@ -49,6 +55,29 @@ internal sealed class GalleryKit
         editor.sizeSource = size;
         editor.uvSource = area;
         return o.AddComponent<UIView>();
+    }
+
+    /// <summary>A label; small sizes use the small font so thin strokes survive.</summary>
+    public UIText Label(Transform parent, string name, Vec2 at, string value, float size,
+        TextParser.Anchor anchor = TextParser.Anchor.Middle, TextParser.Alignment alignment = TextParser.Alignment.Left,
+        Rgba? colour = null, float wrapWidth = 0f, float z = -0.2f)
+    {
+        var o = Object(name, parent, at, z);
+        o.AddComponent<MeshHolder>();
+        bool small = size < 20f;
+        o.AddComponent<MeshRenderer>().sharedMaterial = small ? smallText : text;
+        var renderer = o.AddComponent<UITextRenderer>();
+        renderer.font = small ? UIFonts.small : UIFonts.main;
+        renderer.fontSize = size;
+        renderer.lineSpace = size * 1.2f;
+        renderer.spaceWidth = size * 0.3f;
+        renderer.anchor = anchor;
+        renderer.alignment = alignment;
+        renderer.wrapWords = wrapWidth > 0f;
+        renderer.rect = new Vec2(wrapWidth, 0f);
+        renderer.textSource = value;
+        renderer.colorSource = colour ?? Rgba.white;
+        return o.AddComponent<UIText>();
     }
 
     /// <summary>An empty element to group others under.</summary>

@@ -1,0 +1,68 @@
+using Skyfront.Content.Art;
+using Skyfront.Content.Scenes.UIGallery;
+using Skyfront.UI;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>
+/// Every interface element on two screens, reachable with the mouse and the keyboard: each
+/// button kind with each look, toggles, tabs, a parameter bar, indicators, progress bars (UI
+/// and in-world), panels at several sizes, texts in every anchor and alignment, a frame round
+/// the whole screen, navigation with back, and the loading screen.
+/// </summary>
+public static class UIGalleryScene
+{
+    public const string Name = "UIGallery";
+
+    public static readonly Rgba Backdrop = Rgba.FromHex(0x2B3A4F);
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        var main = new SceneObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
+        main.transform.position = new Vec3(0f, 0f, -10f);
+        var camera = main.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 100f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Backdrop;
+        // Set here as well: while a scene builds, cameras are not yet enabled, so the manager cannot find this one.
+        camera.cullingMask = ~((1 << UIElement.UI_LAYER) | (1 << UIElement.INVISIBLE_LAYER));
+
+        var manager = UIManager.Create();
+        manager.uiCamera!.depth = 1f;
+        var kit = new GalleryKit();
+
+        using (EngineLoop.BeginBuild())
+        {
+            var demo = new SceneObject("Gallery").AddComponent<GalleryDemo>();
+            demo.manager = manager;
+
+            var frame = kit.Group<UILayer>(manager.transform, "Frame Layer", Vec2.Zero, 5f);
+            frame.clear = true;
+            demo.frame = kit.Panel(frame.uiTransform, "Screen Frame", Vec2.Zero, new Vec2(1280, 720), UiAtlas.Frame, 18f, 3f);
+
+            var controls = GalleryControlsScreen.Build(kit, manager.transform, demo);
+            var texts = GalleryTextsScreen.Build(kit, manager.transform, demo);
+            var loading = GalleryLoadingScreen.Build(kit, manager.transform);
+
+            var states = new SceneObject("Gallery States").AddComponent<UIStatesController>();
+            states.controllers.Add(controls);
+            states.controllers.Add(texts);
+            states.controllers.Add(loading);
+            states.states.Add(new UIStatesController.State(GalleryDemo.CONTROLS, 0));
+            states.states.Add(new UIStatesController.State(GalleryDemo.TEXTS, 1));
+            states.states.Add(new UIStatesController.State(LoadingScreen.STATE_NAME, 2));
+            states.showAtStart = true;
+            demo.states = states;
+
+            // Everything starts hidden; the states controller shows the first screen.
+            controls.show = false;
+            texts.show = false;
+            loading.show = false;
+
+            if (demo.worldWindowView != null) GalleryWorldBars.Build(demo, demo.worldWindowView);
+        }
+    }
+}
