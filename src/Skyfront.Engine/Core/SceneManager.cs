@@ -86,8 +86,7 @@ public static class SceneManager
     {
         var old = _active;
         old.isLoaded = false;
-        for (int i = old.roots.Count - 1; i >= 0; i--) World.DestroyNow(old.roots[i]);
-        old.roots.Clear();
+        DestroyAll(old);
         World.ProcessDestroys();
         World.Compact();
 
@@ -106,6 +105,18 @@ public static class SceneManager
         }
         WakeScene(scene);
         sceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// Destroys every root, including objects that OnDisable/OnDestroy handlers create while
+    /// the scene is torn down, so nothing outlives its scene.
+    /// </summary>
+    static void DestroyAll(Scene scene)
+    {
+        for (int pass = 0; pass < 8 && scene.roots.Count > 0; pass++)
+            for (int i = scene.roots.Count - 1; i >= 0; i--)
+                if (i < scene.roots.Count) World.DestroyNow(scene.roots[i]);
+        scene.roots.Clear();
     }
 
     static void WakeScene(Scene scene)
@@ -135,9 +146,9 @@ public static class SceneManager
     /// <summary>Starts a fresh, empty world (tests and hosts).</summary>
     internal static void Reset()
     {
-        foreach (var root in Persistent.roots.ToArray()) World.DestroyNow(root);
-        Persistent.roots.Clear();
-        foreach (var root in _active.roots.ToArray()) World.DestroyNow(root);
+        DestroyAll(Persistent);
+        _active.isLoaded = false;
+        DestroyAll(_active);
         _active = new Scene("Untitled", -1, true);
         _pending = null;
         _pendingOperation = null;

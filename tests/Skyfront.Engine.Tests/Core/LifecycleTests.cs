@@ -248,6 +248,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ObjectsMadeWhileASceneIsTornDownDoNotOutliveIt()
+    {
+        SceneRegistry.Register("Old", 5, _ => Make("litter").AddComponent<Litterer>());
+        SceneRegistry.Register("New", 6, _ => Make("fresh"));
+        SceneManager.LoadNow("Old");
+        SceneManager.LoadNow("New");
+        Assert.NotNull(Litterer.made);
+        Assert.False(EngineObject.IsAlive(Litterer.made));
+        Assert.Equal(new[] { "fresh" }, SceneManager.activeScene.GetRootGameObjects().Select(o => o.name));
+    }
+
+    sealed class Litterer : Component
+    {
+        public static SceneObject? made;
+        public override void OnDestroy() => made = new SceneObject("made in OnDestroy");
+    }
+
+    [Fact]
     public void AsyncLoadLetsOneMoreFrameRenderBeforeSwitching()
     {
         SceneRegistry.Register("Next", 3, _ => Make("next"));
