@@ -14,6 +14,9 @@ public static class UIGalleryScene
 {
     public const string Name = "UIGallery";
 
+    /// <summary>Names the state to open on ("Controls", "Texts", "LoadingScreen"), for screenshots of each screen.</summary>
+    public const string START_STATE_VARIABLE = "SKYFRONT_UIGALLERY_STATE";
+
     public static readonly Rgba Backdrop = Rgba.FromHex(0x2B3A4F);
 
     public static void Build(Scene scene)
@@ -39,9 +42,9 @@ public static class UIGalleryScene
             var demo = new SceneObject("Gallery").AddComponent<GalleryDemo>();
             demo.manager = manager;
 
-            var frame = kit.Group<UILayer>(manager.transform, "Frame Layer", Vec2.Zero, 5f);
+            var frame = kit.Group<UILayer>(manager.transform, "Frame Layer", Vec2.Zero, 1f);
             frame.clear = true;
-            demo.frame = kit.Panel(frame.uiTransform, "Screen Frame", Vec2.Zero, new Vec2(1280, 720), UiAtlas.Frame, 18f, 3f);
+            demo.frame = kit.Panel(frame.uiTransform, "Screen Frame", Vec2.Zero, new Vec2(1280, 720), UiAtlas.Frame, 18f, 0f);
 
             var controls = GalleryControlsScreen.Build(kit, manager.transform, demo);
             var texts = GalleryTextsScreen.Build(kit, manager.transform, demo);
@@ -55,6 +58,7 @@ public static class UIGalleryScene
             states.states.Add(new UIStatesController.State(GalleryDemo.TEXTS, 1));
             states.states.Add(new UIStatesController.State(LoadingScreen.STATE_NAME, 2));
             states.showAtStart = true;
+            states.defaultStateIndex = StartState(states);
             demo.states = states;
 
             // Everything starts hidden; the states controller shows the first screen.
@@ -64,5 +68,14 @@ public static class UIGalleryScene
 
             if (demo.worldWindowView != null) GalleryWorldBars.Build(demo, demo.worldWindowView);
         }
+    }
+
+    /// <summary>An unknown or missing name opens the first screen.</summary>
+    static int StartState(UIStatesController states)
+    {
+        string? wanted = Environment.GetEnvironmentVariable(START_STATE_VARIABLE);
+        for (int i = 0; i < states.states.Count; i++)
+            if (string.Equals(states.states[i].name, wanted, StringComparison.Ordinal)) return i;
+        return 0;
     }
 }

@@ -42,13 +42,13 @@ internal static class GalleryTextsScreen
         kit.Label(t, "Anchors Title", new Vec2(-400, 246), "TextParser anchor (rows) x alignment (columns)", 16, colour: Title);
         string[] anchors = { "Top", "Middle", "Bottom" };
         string[] alignments = { "Left", "Center", "Right" };
-        var size = new Vec2(150, 86);
+        var size = new Vec2(150, 78);
         const float pad = 10f, fontSize = 16f, lineSpace = 19f;
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
             {
-                var centre = new Vec2(-323 + column * 155, 182 - row * 94);
+                var centre = new Vec2(-323 + column * 155, 190 - row * 84);
                 kit.Panel(t, anchors[row] + alignments[column] + " Box", centre, size, UiAtlas.PanelDark, 12f, 1f);
                 float x = column switch
                 {
@@ -64,7 +64,7 @@ internal static class GalleryTextsScreen
                     _ => centre.Y - size.Y / 2 + pad,
                 };
                 var text = kit.Label(t, anchors[row] + alignments[column], new Vec2(x, y), anchors[row] + " " + alignments[column],
-                    fontSize, (TextParser.Anchor)row, (TextParser.Alignment)column, wrapWidth: 60f);
+                    fontSize, (TextParser.Anchor)row, (TextParser.Alignment)column, wrapWidth: 40f);
                 text.textRenderer!.lineSpace = lineSpace;
                 kit.Image(t, "Origin", new Vec2(x, y), new Vec2(5, 5), UiAtlas.Icons[0], -0.3f);
             }
@@ -73,14 +73,14 @@ internal static class GalleryTextsScreen
 
     static void BuildWrapping(GalleryKit kit, Transform t)
     {
-        kit.Label(t, "Wrap Title", new Vec2(-400, -28), "Wrapping, line and word spacing", 16, colour: Title);
-        var left = new Vec2(-270, -158);
-        kit.Panel(t, "Wrap Left Box", left, new Vec2(260, 200), UiAtlas.PanelLight, 14f, 1f);
+        kit.Label(t, "Wrap Title", new Vec2(-400, -42), "Wrapping, line and word spacing", 16, colour: Title);
+        var left = new Vec2(-270, -172);
+        kit.Panel(t, "Wrap Left Box", left, new Vec2(260, 196), UiAtlas.PanelLight, 14f, 1f);
         kit.Label(t, "Wrap Left", left + new Vec2(-118, 72), Paragraph, 18, TextParser.Anchor.Top, TextParser.Alignment.Left, Ink, 236f);
         kit.Label(t, "Wrap Left Caption", left + new Vec2(0, -86), "wrap 236, left, top", 12, alignment: TextParser.Alignment.Center, colour: Ink);
 
-        var right = new Vec2(-13, -158);
-        kit.Panel(t, "Wrap Right Box", right, new Vec2(236, 200), UiAtlas.PanelLight, 14f, 1f);
+        var right = new Vec2(-13, -172);
+        kit.Panel(t, "Wrap Right Box", right, new Vec2(236, 196), UiAtlas.PanelLight, 14f, 1f);
         var spaced = kit.Label(t, "Wrap Right", right + new Vec2(0, 6), Paragraph, 14, TextParser.Anchor.Middle, TextParser.Alignment.Center, Ink, 200f);
         spaced.textRenderer!.lineSpace = 24f;
         spaced.textRenderer.spaceWidth = 10f;
