@@ -99,13 +99,13 @@ public static class BattleTable
         public float aimAngle { get; init; } = 10f;
     }
 
-    public static readonly TurretRow GunTurret = new() { name = "Turret", health = 90f, armor = 1, range = 6f };
+    public static readonly TurretRow GunTurret = new() { name = "Turret", health = 90f, armor = 1, range = 7f };
     public static readonly TurretRow FlakTurret = new() { name = "AirTurret", health = 70f, range = 9f, visionAngle = 60f, rotateSpeed = 90f, aimAngle = 15f };
-    public static readonly TurretRow ArtilleryPiece = new() { name = "Artillery", health = 70f, range = 28f, minRange = 5f, rotateSpeed = 30f };
+    public static readonly TurretRow ArtilleryPiece = new() { name = "Artillery", health = 70f, range = 34f, minRange = 5f, rotateSpeed = 30f };
 
     /// <summary>Artillery: apex height chosen by the fraction of the range, and the longest lob.</summary>
     public static readonly (float min, float max) ArtilleryPathHeight = (3f, 9f);
-    public const float ARTILLERY_MAX_RANGE = 28f;
+    public const float ARTILLERY_MAX_RANGE = 34f;
 
     public sealed record StructureRow
     {

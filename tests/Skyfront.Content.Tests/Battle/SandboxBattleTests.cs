@@ -5,6 +5,7 @@ using Skyfront.Content.Templates;
 namespace Skyfront.Content.Tests.Battle;
 
 using Skyfront.Battle;
+using Skyfront.Core;
 
 /// <summary>
 /// Runs the sandbox battle headless for two minutes of game time: both sides fight on their own,
@@ -47,10 +48,11 @@ public class SandboxBattleTests
         host.Run(SECONDS / 2f);
 
         var respawner = SceneObject.FindObjectOfType<SandboxBattleRespawner>()!;
+        // Identifiers come from a counter that runs on across battles, so only the order and places are compared.
         var live = new System.Text.StringBuilder();
         foreach (var faction in factions)
             foreach (var unit in faction.units)
-                live.Append(unit.id).Append(':').Append(unit.position.X.ToString("F3")).Append(',').Append(unit.position.Y.ToString("F3")).Append(';');
+                live.Append(unit.sceneObject.name).Append(':').Append(unit.position.X.ToString("F3")).Append(',').Append(unit.position.Y.ToString("F3")).Append(';');
         return new Outcome(string.Join("\n", host.errors), respawner.spawned, removed, killed, Census(), live.ToString());
     }
 

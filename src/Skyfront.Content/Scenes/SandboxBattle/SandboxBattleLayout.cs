@@ -35,16 +35,16 @@ internal static class SandboxBattleLayout
     {
         new(Kind.Airfield, -50f, 1.2f),
         new(Kind.Base, -41f, 2.2f),
-        new(Kind.Depot, -35f, 2.6f),
-        new(Kind.Artillery, -37.5f, 0.4f),
-        new(Kind.AirTurret, -30f, 2f),
-        new(Kind.Turret, -24f, 1f),
-        new(Kind.Obstacle, -17f, 1f),
-        new(Kind.Obstacle, -11f, 1.5f),
+        new(Kind.Depot, -34f, 2.6f),
+        new(Kind.Artillery, -31f, 0.4f),
+        new(Kind.AirTurret, -24f, 2f),
+        new(Kind.Turret, -15f, 1f),
+        new(Kind.Obstacle, -11f, 1.6f),
+        new(Kind.Obstacle, -7f, 2.4f),
     };
 
     /// <summary>The flag platform stands in "FactionA"'s half; "FactionB" tries to take it.</summary>
-    public const float FLAG_X = -6f;
+    public const float FLAG_X = -4f;
     public const float FLAG_Z = 2.2f;
 
     /// <summary>Live units each side keeps on the field; the respawner tops them up.</summary>
@@ -62,8 +62,8 @@ internal static class SandboxBattleLayout
     public const float FIGHTER_DELAY = 4f;
 
     /// <summary>Units are put on the field this far ahead of the side's base, spread in x.</summary>
-    public const float FIELD_START = -40f;
-    public const float FIELD_SPREAD = 22f;
+    public const float FIELD_START = -28f;
+    public const float FIELD_SPREAD = 20f;
 
     public static float Mirror(float x, int side) => x * TagSign[side];
 

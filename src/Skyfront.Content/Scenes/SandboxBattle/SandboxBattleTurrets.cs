@@ -13,7 +13,8 @@ internal static class SandboxBattleTurrets
     {
         var row = BattleTable.GunTurret;
         var (root, turret) = Root<Turret>(kit, row, side, at, new Vec3(0.8f, 0.45f, 0.8f), 0.9f);
-        turret.attackType = TargetType.Ground;
+        // Takes anything in range, airplanes first: the lowest type wins.
+        turret.attackType = TargetType.Air;
         TemplateKit.Part(root.transform, "Base", new LowPolyMesh()
             .Box(new Vec3(0f, 0.1f, 0f), new Vec3(0.8f, 0.2f, 0.8f), Palette.Concrete)
             .Box(new Vec3(0f, 0.22f, 0f), new Vec3(0.55f, 0.06f, 0.55f), Palette.DarkMetal)
