@@ -56,6 +56,7 @@ public static class SandboxBattleScene
         area.horizon = SandboxBattleLayout.FLYING_HORIZON;
         area.vertical = SandboxBattleLayout.FLYING_VERTICAL;
         SandboxBattleWorld.BuildWater(kit);
+        SandboxBattleWorld.BuildClouds();
 
         var setup = new SceneObject("Battle Setup").AddComponent<SandboxBattleSetup>();
         setup.factions = factions;
@@ -160,7 +161,7 @@ public static class SandboxBattleScene
 
         var main = new SceneObject("Main Camera", rig.transform) { tag = Camera.MAIN_CAMERA_TAG };
         main.transform.localPosition = SandboxBattleLayout.CameraOffset;
-        main.transform.localRotation = QuatUtil.Euler(3f, 0f, 0f);
+        main.transform.localRotation = QuatUtil.Euler(SandboxBattleLayout.CAMERA_PITCH, 0f, 0f);
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = SandboxBattleLayout.CAMERA_FOV;
         camera.nearClipPlane = 0.3f;

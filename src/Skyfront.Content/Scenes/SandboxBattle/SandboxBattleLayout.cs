@@ -68,8 +68,9 @@ internal static class SandboxBattleLayout
     public static float Mirror(float x, int side) => x * TagSign[side];
 
     /// <summary>The camera rig: height band it follows and the camera's offset from it.</summary>
-    public const float CAMERA_MIN_HEIGHT = 2.2f;
-    public const float CAMERA_MAX_HEIGHT = 4.6f;
-    public static readonly Vec3 CameraOffset = new(0f, 0.6f, -11f);
+    public const float CAMERA_MIN_HEIGHT = 2.6f;
+    public const float CAMERA_MAX_HEIGHT = 3.4f;
+    public static readonly Vec3 CameraOffset = new(0f, 0.3f, -12f);
+    public const float CAMERA_PITCH = 4f;
     public const float CAMERA_FOV = 42f;
 }

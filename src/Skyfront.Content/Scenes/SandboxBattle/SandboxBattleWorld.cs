@@ -84,6 +84,51 @@ internal static class SandboxBattleWorld
         return tex;
     }
 
+    /// <summary>Clouds drifting left to right behind the battle and above the hills.</summary>
+    public static void BuildClouds()
+    {
+        var o = new SceneObject("Clouds");
+        var clouds = o.AddComponent<CloudGenerator>();
+        clouds.size = new Vec2(3.2f, 1.4f);
+        clouds.rows = 3;
+        clouds.cols = 3;
+        clouds.width = SandboxBattleLayout.LENGTH + 40f;
+        clouds.speed = new Skyfront.Core.Interval(0.35f, 0.9f);
+        clouds.height = new Skyfront.Core.Interval(6.5f, 10f);
+        clouds.depths = new[] { 7f, 12f, 16f, 10f };
+        clouds.spawnDelays = new[] { 9f, 14f, 6f };
+        clouds.material = new Material(MaterialKind.Unlit, Rgba.white, "Clouds") { blendMode = BlendMode.Alpha, mainTexture = CloudAtlas(), doubleSided = true };
+    }
+
+    /// <summary>Three rows of three puffy shapes, white fading to clear at their rims.</summary>
+    static Texture2D CloudAtlas()
+    {
+        const int CELL = 48, N = 3;
+        var tex = new Texture2D(CELL * N, CELL * N, "CloudAtlas");
+        for (int r = 0; r < N; r++)
+            for (int c = 0; c < N; c++)
+            {
+                int seed = r * N + c;
+                for (int y = 0; y < CELL; y++)
+                    for (int x = 0; x < CELL; x++)
+                    {
+                        float a = 0f;
+                        for (int b = 0; b < 5; b++)
+                        {
+                            float bx = CELL * (0.2f + 0.6f * EffectTemplates.Hash(seed * 13 + b * 3.7f));
+                            float by = CELL * (0.35f + 0.2f * EffectTemplates.Hash(seed * 7 + b * 5.1f));
+                            float br = CELL * (0.14f + 0.12f * EffectTemplates.Hash(seed * 3 + b * 2.3f));
+                            float d = MathF.Sqrt((x - bx) * (x - bx) + (y - by) * (y - by) * 1.6f) / br;
+                            a = MathF.Max(a, Mathf.Clamp01((1.2f - d) * 2.5f));
+                        }
+                        float shade = 0.88f + 0.12f * y / CELL;
+                        tex.SetPixel(c * CELL + x, r * CELL + y, new Rgba(shade, shade, shade + 0.03f, a * 0.9f));
+                    }
+            }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>A far backdrop of low hills behind the battle plane, so the sky does not meet the ground line.</summary>
     public static void BuildBackdrop(TemplateKit kit)
     {
