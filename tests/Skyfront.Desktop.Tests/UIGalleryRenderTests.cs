@@ -1,0 +1,207 @@
+namespace Skyfront.Desktop.Tests;
+
+using Skyfront.Content.Scenes;
+
+/// <summary>
+/// Renders the UI gallery in the real executable and checks the picture: the frame round the
+/// screen, dark and light panels, buttons, and text regions with the fine light-dark detail of
+/// glyphs; then the same on its second screen.
+/// </summary>
+public class UIGalleryRenderTests
+{
+    const int WIDTH = 1280, HEIGHT = 720;
+
+    static readonly (int r, int g, int b) Backdrop = (0x2B, 0x3A, 0x4F);
+
+    static PngImage Shoot(string state, out string log)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-uigallery-{Guid.NewGuid():N}.png");
+        try
+        {
+            var env = new Dictionary<string, string?> { [UIGalleryScene.START_STATE_VARIABLE] = state };
+            var run = DesktopProcess.Run(
+                new[] { "--scene", UIGalleryScene.Name, "--frames", "40", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot },
+                DesktopProcess.DEFAULT_TIMEOUT, env);
+            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
+            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
+            log = run.ToString();
+            var png = PngImage.Load(shot);
+            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
+            return png;
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    /// <summary>UI units to pixels: a 1280 × 720 screen is wider than the UI measures, so the UI is 640 units tall.</summary>
+    const float SCALE = HEIGHT / 640f;
+
+    static (int x, int y) Px(float x, float y) => ((int)MathF.Round(WIDTH / 2f + x * SCALE), (int)MathF.Round(HEIGHT / 2f - y * SCALE));
+
+    [WindowFact]
+    public void ControlsScreenShowsFramePanelsButtonsAndLegibleText()
+    {
+        var png = Shoot("Controls", out _);
+
+        // Backdrop between the frame and the content, the gold frame at the very edge.
+        AssertNear(Backdrop, At(png, -560, 0), 10, "backdrop");
+        foreach (var (x, y) in new[] { (3, 360), (640, 3), (WIDTH - 4, 360), (640, HEIGHT - 4) })
+        {
+            var (r, g, b, _) = png[x, y];
+            Assert.True(r > 150 && g > 110 && b < 120, $"frame at ({x}, {y}) is ({r}, {g}, {b})");
+        }
+
+        // Inside the dark buttons panel, clear of its buttons.
+        var panel = At(png, 40, 245);
+        Assert.True(panel.b > panel.r && panel.b < 90 && Distance(Backdrop, (panel.r, panel.g, panel.b)) > 15, $"dark panel is {panel}");
+
+        // The push button's blue face, left of its label.
+        var button = At(png, -380, 170);
+        Assert.True(button.b > 150 && button.b > button.r + 60, $"push button is {button}");
+
+        // The parameter bar: cells 0 and 1 selected (green), the last one disabled (grey).
+        var on = At(png, 176, 205);
+        Assert.True(on.g > 170 && on.g > on.r + 50, $"selected cell is {on}");
+
+        // Texts: the title, a caption and a button label each show glyph detail.
+        AssertText(png, "title", -400, 282, 300, 26);
+        AssertText(png, "caption", -380, 132, 140, 14);
+        AssertText(png, "label", -340, 170, 90, 20);
+    }
+
+    [WindowFact]
+    public void TextsScreenShowsPanelsAtSeveralSizesAndAnchoredTexts()
+    {
+        var png = Shoot("Texts", out _);
+
+        // The orange 288 × 100 panel and the light wrapping panel.
+        var orange = At(png, 180, 70);
+        Assert.True(orange.r > 200 && orange.g > 110 && orange.b < 90, $"orange panel is {orange}");
+        var light = At(png, -270, -250);
+        Assert.True(light.r > 180 && light.g > 170 && light.b > 150, $"light panel is {light}");
+
+        // A left-aligned text sits in the left part of its box, a right-aligned one in the right part.
+        var (leftCount, leftMean) = TextColumns(png, -398, -248, 182 - 10, 190 + 30);
+        var (rightCount, rightMean) = TextColumns(png, -98, 52, 182 - 10, 190 + 30);
+        Assert.True(leftCount > 40 && rightCount > 40, $"anchored texts not found ({leftCount}, {rightCount})");
+        Assert.True(leftMean < -323 && rightMean > -13, $"left text at {leftMean}, right text at {rightMean}");
+
+        // Dark wrapped text on the light panel spans several lines.
+        int lines = 0;
+        bool inLine = false;
+        for (int y = 100 - 120; y > -260; y--)
+        {
+            bool ink = false;
+            for (int x = -390; x < -160 && !ink; x++) ink = Luma(At(png, x, y)) < 90;
+            if (ink && !inLine) lines++;
+            inLine = ink;
+        }
+        Assert.True(lines >= 3, $"wrapped text shows {lines} lines");
+    }
+
+    [Fact]
+    public void MouseAndKeysDriveTheControlsAndTheScreens()
+    {
+        var host = new HeadlessHost(WIDTH, HEIGHT);
+        SceneRegistry.Register(UIGalleryScene.Name, -1, UIGalleryScene.Build);
+        host.LoadScene(UIGalleryScene.Name);
+        host.Run(0.2f);
+        var controls = SceneObject.Find("Controls Screen")!.GetComponent<Skyfront.UI.UILayer>()!;
+        var texts = SceneObject.Find("Texts Screen")!.GetComponent<Skyfront.UI.UILayer>()!;
+        var status = SceneObject.Find("Status")!.GetComponent<Skyfront.UI.UIText>()!;
+        Assert.True(controls.show);
+        Assert.False(texts.show);
+
+        // A mouse click on the push button (mouse pixels count from the bottom).
+        var (px, py) = Px(-316.7f, 170f);
+        var push = new Vec2(px, HEIGHT - py);
+        Skyfront.Engine.Input.Feed.SetMouse(push, 1);
+        host.Step();
+        Skyfront.Engine.Input.Feed.SetMouse(push, 0);
+        host.Step();
+        Assert.Equal("clicks 1   held frames 0", status.text);
+
+        // The same button from its key, then the hold button held for ten frames.
+        Tap(host, KeyCode.Alpha1);
+        Skyfront.Engine.Input.Feed.PressKey(KeyCode.Alpha4);
+        for (int i = 0; i < 10; i++) host.Step();
+        Skyfront.Engine.Input.Feed.ReleaseKey(KeyCode.Alpha4);
+        host.Step();
+        Assert.Equal("clicks 2   held frames 10", status.text);
+
+        // Tab opens the second screen, Escape comes back.
+        Tap(host, KeyCode.Tab);
+        Assert.True(texts.show);
+        Assert.False(controls.show);
+        Tap(host, KeyCode.Escape);
+        Assert.True(controls.show);
+        Assert.False(texts.show);
+
+        // L shows the loading screen, then the gallery loads afresh.
+        Tap(host, KeyCode.L);
+        Assert.True(SceneObject.Find("Loading Screen")!.GetComponent<Skyfront.UI.UILayer>()!.show);
+        Assert.False(controls.show);
+        host.Run(1.5f);
+        Assert.False(EngineObject.IsAlive(controls));
+        Assert.True(SceneObject.Find("Controls Screen")!.GetComponent<Skyfront.UI.UILayer>()!.show);
+        Assert.Empty(host.errors);
+    }
+
+    static void Tap(HeadlessHost host, KeyCode key)
+    {
+        Skyfront.Engine.Input.Feed.PressKey(key);
+        host.Step();
+        Skyfront.Engine.Input.Feed.ReleaseKey(key);
+        host.Step();
+    }
+
+    static (byte r, byte g, byte b, byte a) At(PngImage png, float x, float y)
+    {
+        var (px, py) = Px(x, y);
+        return png[px, py];
+    }
+
+    /// <summary>
+    /// Glyphs make many light-dark changes along the rows through a text, where a flat panel or a
+    /// smear makes none.
+    /// </summary>
+    static void AssertText(PngImage png, string what, float left, float centreY, float width, float height)
+    {
+        int best = 0;
+        for (float y = centreY - height / 3; y <= centreY + height / 3; y += 1f / SCALE)
+        {
+            int changes = 0;
+            bool light = Luma(At(png, left, y)) > 150;
+            for (float x = left; x < left + width; x += 1f / SCALE)
+            {
+                bool l = Luma(At(png, x, y)) > 150;
+                if (l != light) changes++;
+                light = l;
+            }
+            best = Math.Max(best, changes);
+        }
+        Assert.True(best >= 10, $"{what} shows only {best} light-dark changes along a row");
+    }
+
+    /// <summary>Number and mean x of bright pixels in a band of the picture (UI units).</summary>
+    static (int count, float meanX) TextColumns(PngImage png, float x0, float x1, float y0, float y1)
+    {
+        int count = 0;
+        double sum = 0;
+        for (float y = y0; y < y1; y++)
+            for (float x = x0; x < x1; x++)
+                if (Luma(At(png, x, y)) > 200) { count++; sum += x; }
+        return (count, count > 0 ? (float)(sum / count) : 0f);
+    }
+
+    static int Luma((byte r, byte g, byte b, byte a) c) => (c.r * 299 + c.g * 587 + c.b * 114) / 1000;
+
+    static void AssertNear((int r, int g, int b) expected, (byte r, byte g, byte b, byte a) actual, int tolerance, string what)
+        => Assert.True(Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance && Math.Abs(expected.b - actual.b) <= tolerance,
+            $"{what}: expected about {expected}, got ({actual.r}, {actual.g}, {actual.b})");
+
+    static double Distance((int r, int g, int b) a, (int r, int g, int b) b)
+        => Math.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
+}
