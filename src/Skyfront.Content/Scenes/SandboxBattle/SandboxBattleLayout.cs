@@ -62,8 +62,8 @@ internal static class SandboxBattleLayout
     public const float FIGHTER_DELAY = 4f;
 
     /// <summary>Units are put on the field this far ahead of the side's base, spread in x.</summary>
-    public const float FIELD_START = -28f;
-    public const float FIELD_SPREAD = 20f;
+    public const float FIELD_START = -44f;
+    public const float FIELD_SPREAD = 36f;
 
     public static float Mirror(float x, int side) => x * TagSign[side];
 

@@ -1,0 +1,88 @@
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>
+/// Renders the sandbox battle in the real executable (offscreen GL) a few seconds in and checks
+/// the picture: sky above, the grass and soil of the terrain below, and the first side's units
+/// and buildings standing on the grass.
+/// </summary>
+public class SandboxBattleRenderTests
+{
+    const int WIDTH = 1280, HEIGHT = 720;
+
+    static readonly (int r, int g, int b) Sky = (0x8E, 0xC8, 0xF0);
+
+    static bool IsGrass(int r, int g, int b) => g > r + 30 && g > b + 40;
+    static bool IsSoil(int r, int g, int b) => r > g + 15 && g > b + 10 && r < 160;
+    // The first side's blue, on uniforms, hulls, roofs and flags; far from the pale sky.
+    static bool IsSideA(int r, int g, int b) => b > r + 60 && b > g + 30 && b < 215 && r < 90;
+
+    [WindowFact]
+    public void BattleShowsSkyTerrainAndUnitsAFewSecondsIn()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-battle-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = DesktopProcess.Run("--scene", "SandboxBattle", "--frames", "240", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot);
+            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
+            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
+
+            var png = PngImage.Load(shot);
+            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
+            Assert.True(DistinctColours(png) > 200, "the picture is nearly blank");
+
+            // Sky along the top; a cloud may cover a point or two.
+            int sky = 0;
+            for (int x = 20; x < WIDTH; x += 80)
+            {
+                var (r, g, b, _) = png[x, 6];
+                if (Math.Abs(r - Sky.r) + Math.Abs(g - Sky.g) + Math.Abs(b - Sky.b) < 30) sky++;
+            }
+            Assert.True(sky >= 12, $"only {sky} of 16 points along the top are sky");
+
+            // Every column runs down from sky through grass to the soil of the strip's front face,
+            // and what stands on the grass is counted: the side's units and buildings.
+            int grassColumns = 0, soilColumns = 0, onGrass = 0, sideA = 0;
+            for (int x = 0; x < WIDTH; x += 4)
+            {
+                int top = -1, front = -1;
+                for (int y = HEIGHT / 3; y < HEIGHT; y++)
+                {
+                    var (r, g, b, _) = png[x, y];
+                    if (top < 0 && IsGrass(r, g, b)) top = y;
+                    if (top >= 0 && IsSoil(r, g, b)) { front = y; break; }
+                }
+                if (top < 0) continue;
+                grassColumns++;
+                if (front < 0) continue;
+                soilColumns++;
+                for (int y = top; y < front; y++)
+                {
+                    var (r, g, b, _) = png[x, y];
+                    if (IsGrass(r, g, b)) continue;
+                    onGrass++;
+                    if (IsSideA(r, g, b)) sideA++;
+                }
+            }
+            Assert.True(grassColumns > WIDTH / 4 * 9 / 10, $"grass in only {grassColumns} columns");
+            Assert.True(soilColumns > WIDTH / 4 * 9 / 10, $"the ground's front face in only {soilColumns} columns");
+            Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
+            Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    static int DistinctColours(PngImage png)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < png.height; y += 4)
+            for (int x = 0; x < png.width; x += 4)
+            {
+                var (r, g, b, _) = png[x, y];
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        return seen.Count;
+    }
+}
