@@ -20,7 +20,7 @@ public class UILinearProgressBar : UIProgressBar
 
     public virtual float alpha
     {
-        get => editor?.alpha ?? 0f;
+        get => editor?.alpha ?? 1f;
         set
         {
             var e = editor;

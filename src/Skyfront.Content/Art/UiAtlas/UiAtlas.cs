@@ -123,7 +123,7 @@ public static class UiAtlas
                 {
                     float d = RoundBox(x + 0.5f, y + 0.5f, CELL, CELL, radius);
                     if (d > 0.5f || d < -width - 1.5f) continue;
-                    var c = -d < 1.5f || -d > width - 1f ? rim : frame;
+                    var c = -d > width - 1f ? rim : frame;
                     float coverage = MathF.Min(0.5f - d, width + 1.5f + d);
                     Put(x0 + x, y0 + y, WithCoverage(c, coverage));
                 }

@@ -18,7 +18,7 @@ public class GalleryDemo : Component
 
     public UIManager? manager;
     public UIStatesController? states;
-    public UIView? frame;
+    public UIBorder? frame;
     public UIText? status;
     public DynamicLinearBar? worldLinear;
     public DynamicCircleBar? worldCircle;
@@ -121,6 +121,7 @@ public class GalleryDemo : Component
         if (!_playing.UpdateAnimation(STEP)) _playing = null;
     }
 
+    /// <summary>The frame sizes itself once; this follows later window resizes.</summary>
     void FitFrame()
     {
         if (frame == null || manager == null) return;

@@ -45,6 +45,21 @@ internal sealed class GalleryKit
         return o.AddComponent<UIView>();
     }
 
+    /// <summary>A frame without a middle, stretched over the whole screen.</summary>
+    public UIBorder Border(Transform parent, string name, Camera? uiCamera, RectF area, float border)
+    {
+        var o = Object(name, parent, Vec2.Zero, 0f);
+        o.AddComponent<MeshHolder>();
+        o.AddComponent<MeshRenderer>().sharedMaterial = atlas;
+        var editor = o.AddComponent<PlaneBorderEditor>();
+        editor.borderSource = new Vec2(border, border);
+        editor.uvSource = area;
+        var frame = o.AddComponent<UIBorder>();
+        frame.uiCamera = uiCamera;
+        frame.autoResize = true;
+        return frame;
+    }
+
     /// <summary>A plain textured quad showing one atlas area.</summary>
     public UIView Image(Transform parent, string name, Vec2 at, Vec2 size, RectF area, float z = 0f)
     {
