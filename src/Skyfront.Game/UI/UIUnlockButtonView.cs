@@ -19,7 +19,7 @@ public class UIUnlockButtonView : UIUpgradeButtonView
         set
         {
             var p = iconView.localPosition;
-            iconView.localPosition = new Vec3((value?.Length ?? 0) < 5 ? offset.min : offset.max, p.Y, p.Z);
+            iconView.localPosition = new Vec3(value.Length < 5 ? offset.min : offset.max, p.Y, p.Z);
             textView.text = value;
         }
     }
