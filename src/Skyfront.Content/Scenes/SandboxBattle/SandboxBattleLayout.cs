@@ -4,7 +4,7 @@ namespace Skyfront.Content.Scenes.SandboxBattle;
 /// Where everything of the battle stands. Positions are for "FactionA", which holds the left
 /// end and advances toward +x; "FactionB" gets the mirror image (x negated).
 /// </summary>
-internal static class SandboxBattleLayout
+public static class SandboxBattleLayout
 {
     public const float LENGTH = 120f;
     public const float HALF_LENGTH = LENGTH * 0.5f;
