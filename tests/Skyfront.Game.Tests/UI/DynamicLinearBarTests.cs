@@ -62,4 +62,20 @@ public class DynamicLinearBarTests
         Assert.Same(vertices, mesh.vertices);
         Assert.Equal(Rgba.green, mesh.colors[0]);
     }
+
+    [Fact]
+    public void HealthChangesAllocateNothing()
+    {
+        var bar = Bar();
+        var ring = new SceneObject("ring").AddComponent<DynamicCircleBar>();
+        bar.SetProgress(0.5f);
+        ring.SetProgress(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            bar.SetProgress(i / 200f);
+            ring.SetProgress(i / 200f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
