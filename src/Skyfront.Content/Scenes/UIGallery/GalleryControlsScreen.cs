@@ -72,7 +72,7 @@ internal static class GalleryControlsScreen
     static void BuildButtonGrid(GalleryKit kit, Transform t, GalleryDemo demo)
     {
         kit.Panel(t, "Buttons Panel", new Vec2(-150, -22), new Vec2(500, 560), UiAtlas.PanelDark, 16f, 2f);
-        kit.Label(t, "Buttons Title", new Vec2(-380, 238), "Buttons and their looks", 18, colour: Title);
+        kit.Label(t, "Buttons Title", new Vec2(-380, 238), "Push, hold [4] and tab [Q W E] buttons, a look each", 16, colour: Title);
 
         // Default look on a push button.
         var at = Cell(0, 0);
