@@ -119,9 +119,12 @@ public class UIGalleryRenderTests
         var push = new Vec2(px, HEIGHT - py);
         Skyfront.Engine.Input.Feed.SetMouse(push, 1);
         host.Step();
+        var looks = SceneObject.Find("Default")!.GetComponent<Skyfront.UI.UIDefaultButtonView>()!.states;
+        Assert.True(looks[1]!.show && !looks[0]!.show, "held button shows its pressed look");
         Skyfront.Engine.Input.Feed.SetMouse(push, 0);
         host.Step();
         Assert.Equal("clicks 1   held frames 0", status.text);
+        Assert.True(looks[0]!.show && !looks[1]!.show, "released button shows its normal look");
 
         // The same button from its key, then the hold button held for ten frames.
         Tap(host, KeyCode.Alpha1);
