@@ -167,8 +167,23 @@ public sealed class Camera : Component
                 var c = list[i];
                 if (!c._destroyed && c.isActiveAndEnabled && c.CompareTagFast(MAIN_CAMERA_TAG)) return c;
             }
-            return null;
+            return World.suppressLifecycle > 0 ? FindWhileBuilding() : null;
         }
+    }
+
+    /// <summary>
+    /// While a scene is being built nothing is enabled yet; builders that set up the UI still
+    /// need the scene's main camera, so look for the one that will be enabled.
+    /// </summary>
+    static Camera? FindWhileBuilding()
+    {
+        foreach (var root in SceneManager.creationScene.roots)
+        {
+            if (!root.activeInHierarchy) continue;
+            foreach (var c in root.GetComponentsInChildren<Camera>())
+                if (c.enabled && c.CompareTagFast(MAIN_CAMERA_TAG)) return c;
+        }
+        return null;
     }
 
     /// <summary>The enabled cameras (a new array each time; use GetAllCameras in hot code).</summary>

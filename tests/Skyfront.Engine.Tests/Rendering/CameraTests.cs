@@ -155,4 +155,16 @@ public class CameraTests
         Assert.Equal(1, Camera.GetAllCameras(all));
         Assert.Equal(1, Camera.allCamerasCount);
     }
+
+    [Fact]
+    public void MainIsFoundWhileASceneIsStillBeingBuilt()
+    {
+        using (EngineLoop.BeginBuild())
+        {
+            var o = new SceneObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
+            var camera = o.AddComponent<Camera>();
+            Assert.Same(camera, Camera.main);
+        }
+        Assert.NotNull(Camera.main);
+    }
 }
