@@ -102,14 +102,14 @@ public static class BattleFixture
 
         host.Step();
         factions = SceneObject.FindObjectsOfType<Faction>();
-        // Warm the pools with a quarter minute of battle, then freeze the ground population.
-        for (int i = 0; i < 900; i++)
+        // Warm the pools with a minute of battle (they grow to the battle's peak), then freeze the ground population.
+        for (int i = 0; i < 3600; i++)
         {
             host.Step();
             if (i % 60 == 0) MakeGroundImmortal();
         }
         MakeGroundImmortal();
-        for (int i = 0; i < 300; i++) host.Step();
+        for (int i = 0; i < 1200; i++) host.Step();
     }
 
     static void MakeGroundImmortal()
