@@ -68,8 +68,9 @@ public class SandboxBattleRespawner : AObject
                 int t = side * kinds + type;
                 if (_counts[type] >= quotas[type] || _timers[t] > 0f) continue;
                 _timers[t] = delays[type];
+                // A flattened base still marks where its side comes in, so the battle goes on.
                 var entry = bases[side];
-                if (entry == null || !entry.alive) continue;
+                if (entry == null) continue;
                 SpawnGround(side, type, entry.spawnLocation.position.X);
             }
             int f = side * kinds + quotas.Length;
@@ -146,7 +147,7 @@ public class SandboxBattleRespawner : AObject
     {
         var faction = factions[side];
         var airfield = airfields[side];
-        if (faction.aiplaneTemplates.Length == 0 || airfield == null || !airfield.alive) return;
+        if (faction.aiplaneTemplates.Length == 0 || airfield == null) return;
         int index = Rand.Range(0, faction.aiplaneTemplates.Length);
         var spawn = airfield.spawnLocation;
         var surface = Surface.Find();
