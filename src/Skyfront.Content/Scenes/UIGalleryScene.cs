@@ -30,8 +30,6 @@ public static class UIGalleryScene
         camera.farClipPlane = 100f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Backdrop;
-        // Set here as well: while a scene builds, cameras are not yet enabled, so the manager cannot find this one.
-        camera.cullingMask = ~((1 << UIElement.UI_LAYER) | (1 << UIElement.INVISIBLE_LAYER));
 
         var manager = UIManager.Create();
         manager.uiCamera!.depth = 1f;
