@@ -57,6 +57,7 @@ public static class SandboxBattleScene
         area.vertical = SandboxBattleLayout.FLYING_VERTICAL;
         SandboxBattleWorld.BuildWater(kit);
         SandboxBattleWorld.BuildClouds();
+        SandboxBattleWorld.BuildScenery(templates);
 
         var setup = new SceneObject("Battle Setup").AddComponent<SandboxBattleSetup>();
         setup.factions = factions;

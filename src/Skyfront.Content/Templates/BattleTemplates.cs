@@ -12,6 +12,8 @@ public sealed class BattleTemplates
     public readonly MunitionTemplates[] munitions;
     public readonly AirplaneTemplates[] airplanes;
     public readonly GroundUnitTemplates[] groundUnits;
+    /// <summary>Background blocks by mission setting.</summary>
+    public readonly Skyfront.Battle.EnvironmentArea.Setting[] scenery;
 
     static BattleTemplates? built;
 
@@ -31,6 +33,7 @@ public sealed class BattleTemplates
             new GroundUnitTemplates(kit, effects, munitions[0], 0),
             new GroundUnitTemplates(kit, effects, munitions[1], 1),
         };
+        scenery = SceneryTemplates.Build(kit);
     }
 
     public static BattleTemplates Get()

@@ -129,6 +129,19 @@ internal static class SandboxBattleWorld
         return tex;
     }
 
+    /// <summary>A row of groves, rocks and huts along the back of the battlefield, picked for the mission setting.</summary>
+    public static void BuildScenery(BattleTemplates templates)
+    {
+        var o = new SceneObject("Scenery");
+        o.transform.position = new Vec3(0f, 0f, SandboxBattleLayout.GROUND_BACK - 2f);
+        var area = o.AddComponent<EnvironmentArea>();
+        area.settings = templates.scenery;
+        area.blockSize = 5f;
+        area.blockCount = (int)(SandboxBattleLayout.LENGTH / area.blockSize) + 4;
+        area.repeatRate = 0.4f;
+        area.generateAtStart = true;
+    }
+
     /// <summary>A far backdrop of low hills behind the battle plane, so the sky does not meet the ground line.</summary>
     public static void BuildBackdrop(TemplateKit kit)
     {
