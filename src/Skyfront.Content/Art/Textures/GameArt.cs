@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Skyfront.Content.Art;
+
+/// <summary>
+/// Draws the game's textures and the interface atlas at start-up and registers them, with their
+/// materials, as resources by name. Drawing is deterministic; a second call replaces the first.
+/// </summary>
+public static class GameArt
+{
+    public static readonly string[] SurfacePaths = { "Settings/SurfaceA", "Settings/SurfaceB", "Settings/SurfaceC" };
+    public static readonly string[] SettingNames = { "Forest", "Desert", "Winter" };
+
+    public const string WATER = "Materials/Water";
+    public const string CLOUDS = "Materials/Clouds";
+    public const string CLOUD_ATLAS = "Textures/CloudAtlas";
+    public const string UI_ATLAS = "UI/GameAtlas";
+    public const string UI_ATLAS_MATERIAL = "Materials/UI/GameAtlas";
+    public static readonly string[] EffectNames = { "Smoke", "Fire", "Spark", "Scorch", "Flash" };
+
+    /// <summary>Milliseconds the last <see cref="RegisterAll"/> took.</summary>
+    public static double lastMilliseconds { get; private set; }
+
+    public static string GroundTexturePath(int setting) => "Textures/Ground/" + SettingNames[setting];
+    public static string SkyTexturePath(int setting) => "Textures/Sky/" + SettingNames[setting];
+    public static string BackdropTexturePath(int setting) => "Textures/Backdrop/" + SettingNames[setting];
+    public static string BackdropPath(int setting) => "Materials/Backdrop/" + SettingNames[setting];
+    public static string EffectTexturePath(string effect) => "Textures/Effects/" + effect;
+    public static string EffectPath(string effect) => "Materials/Effects/" + effect;
+
+    public static void RegisterAll()
+    {
+        var clock = Stopwatch.StartNew();
+        var grounds = new Texture2D[3];
+        // The settings are independent; drawing them side by side keeps start-up short.
+        Parallel.For(0, 3, s => grounds[s] = GroundTextures.Draw(s));
+        for (int s = 0; s < 3; s++)
+        {
+            Resources.Register(GroundTexturePath(s), grounds[s]);
+            Resources.Register(SurfacePaths[s], Ground(grounds[s], SettingNames[s]));
+            Resources.Register(SkyTexturePath(s), SkyTextures.Gradient(s));
+            var backdrop = SkyTextures.Backdrop(s);
+            Resources.Register(BackdropTexturePath(s), backdrop);
+            Resources.Register(BackdropPath(s), new Material(MaterialKind.Unlit, Rgba.white, "Backdrop" + SettingNames[s])
+            {
+                blendMode = BlendMode.Alpha, mainTexture = backdrop, vertexColors = false, fog = false,
+            });
+        }
+
+        Resources.Register(WATER, Water(WaterTextures.Draw(0), WaterTextures.Draw(1)));
+
+        var clouds = CloudAtlasTexture.Draw();
+        Resources.Register(CLOUD_ATLAS, clouds);
+        Resources.Register(CLOUDS, new Material(MaterialKind.Unlit, Rgba.white, "Clouds")
+        {
+            blendMode = BlendMode.Alpha, mainTexture = clouds, doubleSided = true, vertexColors = false,
+        });
+
+        var effects = new[] { EffectTextures.Smoke(), EffectTextures.Fire(), EffectTextures.Spark(), EffectTextures.Scorch(), EffectTextures.Flash() };
+        for (int i = 0; i < effects.Length; i++)
+        {
+            string effect = EffectNames[i];
+            Resources.Register(EffectTexturePath(effect), effects[i]);
+            // Fire, sparks and flashes glow; smoke and scorch cover what is behind.
+            var blend = effect is "Smoke" or "Scorch" ? BlendMode.Alpha : BlendMode.Additive;
+            Resources.Register(EffectPath(effect), new Material(MaterialKind.Unlit, Rgba.white, effect) { blendMode = blend, mainTexture = effects[i] });
+        }
+
+        lastMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Log.Info($"Art: textures and atlas drawn in {lastMilliseconds:0} ms.");
+    }
+
+
+    /// <summary>Lit, texture colours only, halved coordinates so the strip's top and face share one tile.</summary>
+    public static Material Ground(Texture2D texture, string setting) => new(MaterialKind.Lit, Rgba.white, "Surface" + setting)
+    {
+        mainTexture = texture,
+        mainTextureScale = new Vec2(GroundTextures.UV_SCALE, GroundTextures.UV_SCALE),
+        vertexColors = false,
+    };
+
+    public static Material Water(Texture2D first, Texture2D second)
+    {
+        var m = new Material(MaterialKind.TwoTextureBlend, Rgba.white, "Water") { vertexColors = false };
+        m.SetTexture("_MainTex", first);
+        m.SetTexture("_MainTex1", first);
+        m.SetTexture("_MainTex2", second);
+        m.SetFloat("_Blend", 0f);
+        return m;
+    }
+}

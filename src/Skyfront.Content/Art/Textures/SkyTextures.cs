@@ -1,0 +1,77 @@
+namespace Skyfront.Content.Art;
+
+/// <summary>Per setting: the sky's vertical gradient and a row of distant hills that repeats along x.</summary>
+public static class SkyTextures
+{
+    public const int GRADIENT_HEIGHT = 256;
+    public const int BACKDROP_WIDTH = 512, BACKDROP_HEIGHT = 128;
+
+    /// <summary>Zenith at the top row, haze at the bottom.</summary>
+    public static Texture2D Gradient(int setting)
+    {
+        var look = SettingLook.All[setting];
+        var tex = new Texture2D(4, GRADIENT_HEIGHT, "Sky" + look.name);
+        for (int y = 0; y < GRADIENT_HEIGHT; y++)
+        {
+            float t = y / (GRADIENT_HEIGHT - 1f);
+            var c = Rgba.Lerp(look.skyHorizon, look.skyTop, MathF.Pow(t, 0.7f));
+            uint p = Texture2D.Pack(c);
+            for (int x = 0; x < 4; x++) tex.pixels[y * 4 + x] = p;
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Two ridges, the far one hazier; clear above them. Winter gets snowy caps, the desert mesas.</summary>
+    public static Texture2D Backdrop(int setting)
+    {
+        var look = SettingLook.All[setting];
+        var tex = new Texture2D(BACKDROP_WIDTH, BACKDROP_HEIGHT, "Backdrop" + look.name) { wrapMode = TextureWrapMode.Repeat };
+        var px = tex.pixels;
+        int seed = 500 + setting * 13;
+        for (int x = 0; x < BACKDROP_WIDTH; x++)
+        {
+            float u = x / (float)BACKDROP_WIDTH;
+            float far = Ridge(u, setting, seed, 5, 0.55f, 0.35f);
+            float near = Ridge(u, setting, seed + 50, 9, 0.35f, 0.25f);
+            for (int y = 0; y < BACKDROP_HEIGHT; y++)
+            {
+                float v = (y + 0.5f) / BACKDROP_HEIGHT;
+                Rgba c = Rgba.clear;
+                if (v < far)
+                {
+                    c = Rgba.Lerp(look.hillFar, look.skyHorizon, 0.35f);
+                    if (setting == 2 && v > far - 0.06f) c = Rgba.Lerp(c, Rgba.white, 0.7f);
+                    c = c.WithAlpha(Mathf.Clamp01((far - v) * BACKDROP_HEIGHT));
+                }
+                if (v < near)
+                {
+                    float shade = ArtNoise.Fractal(u * 32f, v * 6f, 32, seed + 7);
+                    var n = Rgba.Lerp(look.hillNear, look.hillFar, 0.25f + 0.3f * shade + 0.3f * (1f - v / near));
+                    if (setting == 0) n = Rgba.Lerp(n, look.hillNear * 0.8f, Trees(u, v, near, seed));
+                    if (setting == 2 && v > near - 0.05f) n = Rgba.Lerp(n, Rgba.white, 0.8f);
+                    float a = Mathf.Clamp01((near - v) * BACKDROP_HEIGHT);
+                    c = Rgba.Lerp(c, n.WithAlpha(1f), a);
+                    if (c.a < a) c = c.WithAlpha(a);
+                }
+                px[y * BACKDROP_WIDTH + x] = Texture2D.Pack(c);
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    static float Ridge(float u, int setting, int seed, int period, float baseHeight, float amplitude)
+    {
+        float n = ArtNoise.Fractal(u * period, 0.5f, period, seed);
+        // Mesas: flattened tops with steep sides.
+        if (setting == 1) n = Mathf.Clamp01((n - 0.35f) * 3f) * 0.7f + n * 0.3f;
+        return baseHeight * 0.6f + amplitude * n;
+    }
+
+    static float Trees(float u, float v, float top, int seed)
+    {
+        float crowns = ArtNoise.Value(u * 128f, v * 20f, 128, seed + 9);
+        return Mathf.Clamp01((crowns - 0.55f) * 3f) * 0.5f;
+    }
+}
