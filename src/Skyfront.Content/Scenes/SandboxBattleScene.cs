@@ -50,7 +50,6 @@ public static class SandboxBattleScene
         factions[0].enemy = factions[1];
         factions[1].enemy = factions[0];
 
-
         new SceneObject("Scenario").AddComponent<SandboxBattleScenario>();
         var area = new SceneObject("FlyingArea").AddComponent<FlyingArea>();
         area.horizon = SandboxBattleLayout.FLYING_HORIZON;

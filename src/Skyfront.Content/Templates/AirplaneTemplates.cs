@@ -108,7 +108,7 @@ public sealed class AirplaneTemplates
         bombs.mount = munitions.bomb;
         bombs.lauchPoint = TemplateKit.Point(root.transform, "LaunchPoint", new Vec3(0f, -0.14f, 0f));
         airplane.bombLauncher = bombs;
-        // A bomb under the belly while any are left reads as "armed"; the launcher has no hook for it, so it stays simple.
+        // The rack the bombs drop from.
         TemplateKit.Part(model, "Pylon", LowPolyMesh.SingleBox(new Vec3(0.04f, 0.04f, 0.12f), Palette.DarkMetal, "Pylon"), kit.lit, new Vec3(0f, -0.09f, 0f));
 
         var view = root.AddComponent<AirplaneView>();
