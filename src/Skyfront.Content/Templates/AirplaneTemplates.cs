@@ -108,8 +108,6 @@ public sealed class AirplaneTemplates
         bombs.mount = munitions.bomb;
         bombs.lauchPoint = TemplateKit.Point(root.transform, "LaunchPoint", new Vec3(0f, -0.14f, 0f));
         airplane.bombLauncher = bombs;
-        // The rack the bombs drop from.
-        TemplateKit.Part(model, "Pylon", LowPolyMesh.SingleBox(new Vec3(0.04f, 0.04f, 0.12f), Palette.DarkMetal, "Pylon"), kit.lit, new Vec3(0f, -0.09f, 0f));
 
         var view = root.AddComponent<AirplaneView>();
         view.airplane = airplane;
@@ -119,7 +117,7 @@ public sealed class AirplaneTemplates
         view.smooth = 3f;
         view.landingAngle = 12f;
         view.wheelsHeight = 0.6f;
-        view.wheelsAnimationSpeed = 1.5f;
+        view.wheelsAnimationSpeed = 0.8f;
         view.smokeRate = new Skyfront.Core.Interval(BattleTable.SmokeRate.min, BattleTable.SmokeRate.max);
         view.smokeEffect = DamageSmoke(kit, root.transform, new Vec3(0f, 0.04f, -row.length * 0.3f));
         view.airplaneShadowTemplate = shadow;
@@ -143,8 +141,9 @@ public sealed class AirplaneTemplates
             float x = i == 0 ? -0.12f : 0.12f;
             var pivot = TemplateKit.Point(model, "Wheel" + i, new Vec3(x, -0.05f, row.length * 0.12f));
             var leg = TemplateKit.Part(pivot, "Gear", new LowPolyMesh()
-                .Box(new Vec3(0f, -0.05f, 0f), new Vec3(0.015f, 0.1f, 0.015f), Palette.Metal)
-                .Cylinder(new Vec3(-0.015f, -0.11f, 0f), 0.035f, 0.035f, 0.03f, 8, Palette.Rubber, new Vec3(0f, 0f, -90f))
+                .Box(new Vec3(0f, -0.07f, 0f), new Vec3(0.02f, 0.14f, 0.02f), Palette.Metal)
+                .Cylinder(new Vec3(-0.02f, -0.15f, 0f), 0.05f, 0.05f, 0.04f, 8, Palette.Rubber, new Vec3(0f, 0f, -90f))
+                .Cylinder(new Vec3(-0.021f, -0.15f, 0f), 0.02f, 0.02f, 0.042f, 6, Palette.Metal, new Vec3(0f, 0f, -90f))
                 .Build("Wheel"), kit.lit);
             transforms[i] = pivot;
             renderers[i] = leg.GetComponent<MeshRenderer>()!;
