@@ -32,8 +32,21 @@ public static class GameArt
     {
         var clock = Stopwatch.StartNew();
         var grounds = new Texture2D[3];
-        // The settings are independent; drawing them side by side keeps start-up short.
-        Parallel.For(0, 3, s => grounds[s] = GroundTextures.Draw(s));
+        Texture2D? clouds = null, atlas = null, water1 = null, water2 = null;
+        Texture2D[]? effects = null;
+        // The pieces are independent; drawing them side by side keeps start-up short.
+        Parallel.Invoke(
+            () => grounds[0] = GroundTextures.Draw(0),
+            () => grounds[1] = GroundTextures.Draw(1),
+            () => grounds[2] = GroundTextures.Draw(2),
+            () => atlas = GameAtlas.Draw(),
+            () => clouds = CloudAtlasTexture.Draw(),
+            () =>
+            {
+                water1 = WaterTextures.Draw(0);
+                water2 = WaterTextures.Draw(1);
+                effects = new[] { EffectTextures.Smoke(), EffectTextures.Fire(), EffectTextures.Spark(), EffectTextures.Scorch(), EffectTextures.Flash() };
+            });
         for (int s = 0; s < 3; s++)
         {
             Resources.Register(GroundTexturePath(s), grounds[s]);
@@ -47,17 +60,15 @@ public static class GameArt
             });
         }
 
-        Resources.Register(WATER, Water(WaterTextures.Draw(0), WaterTextures.Draw(1)));
+        Resources.Register(WATER, Water(water1!, water2!));
 
-        var clouds = CloudAtlasTexture.Draw();
-        Resources.Register(CLOUD_ATLAS, clouds);
+        Resources.Register(CLOUD_ATLAS, clouds!);
         Resources.Register(CLOUDS, new Material(MaterialKind.Unlit, Rgba.white, "Clouds")
         {
-            blendMode = BlendMode.Alpha, mainTexture = clouds, doubleSided = true, vertexColors = false,
+            blendMode = BlendMode.Alpha, mainTexture = clouds!, doubleSided = true, vertexColors = false,
         });
 
-        var effects = new[] { EffectTextures.Smoke(), EffectTextures.Fire(), EffectTextures.Spark(), EffectTextures.Scorch(), EffectTextures.Flash() };
-        for (int i = 0; i < effects.Length; i++)
+        for (int i = 0; i < effects!.Length; i++)
         {
             string effect = EffectNames[i];
             Resources.Register(EffectTexturePath(effect), effects[i]);
@@ -65,6 +76,13 @@ public static class GameArt
             var blend = effect is "Smoke" or "Scorch" ? BlendMode.Alpha : BlendMode.Additive;
             Resources.Register(EffectPath(effect), new Material(MaterialKind.Unlit, Rgba.white, effect) { blendMode = blend, mainTexture = effects[i] });
         }
+
+        GameAtlas.Use(atlas!);
+        Resources.Register(UI_ATLAS, atlas!);
+        Resources.Register(UI_ATLAS_MATERIAL, new Material(MaterialKind.Unlit, Rgba.white, "GameAtlas")
+        {
+            blendMode = BlendMode.Alpha, mainTexture = atlas, fog = false, doubleSided = true,
+        });
 
         lastMilliseconds = clock.Elapsed.TotalMilliseconds;
         Log.Info($"Art: textures and atlas drawn in {lastMilliseconds:0} ms.");

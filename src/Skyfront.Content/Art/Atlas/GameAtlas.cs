@@ -1,0 +1,243 @@
+using SkiaSharp;
+using static Skyfront.Content.Art.AtlasPainter;
+using static Skyfront.Content.Art.SkiaTexture;
+
+namespace Skyfront.Content.Art;
+
+/// <summary>
+/// The game's interface atlas: one texture with every panel, button, tab, toggle, rank badge,
+/// mission icon, faction emblem and background, score icon and HUD piece, looked up by name.
+/// Regions are texture fractions with y from the top, as the UI editors take them. Nine-slice
+/// pieces keep their frame inside the outer third of their cell.
+/// </summary>
+public static class GameAtlas
+{
+    public const int SIZE = 1024;
+    const int PAD = 2;
+
+    public static readonly string[] MissionTypes = { "Assault", "AirFight", "Defense", "Capture", "Scout", "Caravan", "DogFight", "Tutorial" };
+    public static readonly string[] Settings = { "Forest", "Desert", "Winter" };
+    public const int RANK_COUNT = 9;
+
+    /// <summary>The score bar's icon states, by index.</summary>
+    public static readonly string[] ScoreIcons = { "score_star", "score_plane", "score_tank", "score_structure", "score_flag", "score_soldier", "score_coin" };
+
+    readonly record struct Entry(string name, int width, int height, Action<SKCanvas, SKRect> draw);
+
+    static readonly Entry[] _entries = BuildEntries();
+    static readonly Dictionary<string, RectF> _regions = new(StringComparer.Ordinal);
+    static readonly SKRectI[] _pixels = Pack(_entries, _regions);
+    static Texture2D? _texture;
+
+    /// <summary>Every region by name.</summary>
+    public static IReadOnlyDictionary<string, RectF> regions => _regions;
+
+    /// <summary>The atlas texture, drawn on first use.</summary>
+    public static Texture2D texture => _texture ??= Draw();
+
+    /// <summary>Adopts a drawing made elsewhere (start-up draws it beside the other art).</summary>
+    internal static void Use(Texture2D drawn) => _texture = drawn;
+
+    /// <summary>The region of a named sprite; an unknown name is a programming error and says which.</summary>
+    public static RectF Region(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (_regions.TryGetValue(name, out var r)) return r;
+        throw new KeyNotFoundException($"The game atlas has no region \"{name}\".");
+    }
+
+    public static bool TryRegion(string name, out RectF region) => _regions.TryGetValue(name, out region);
+
+    public static string Rank(int rank) => "rank_" + Math.Clamp(rank, 0, RANK_COUNT - 1);
+
+    public static string Mission(string type, string setting) => "mission_" + type + "_" + setting;
+
+    public static string Mission(int type, int setting) => Mission(MissionTypes[type], Settings[setting]);
+
+    /// <summary>Pixel rectangle of a region (top-left origin), for tests and tools.</summary>
+    public static SKRectI PixelRect(string name)
+    {
+        for (int i = 0; i < _entries.Length; i++)
+            if (_entries[i].name == name) return _pixels[i];
+        throw new KeyNotFoundException($"The game atlas has no region \"{name}\".");
+    }
+
+    /// <summary>A fresh drawing of the whole atlas; the same pixels every time.</summary>
+    public static Texture2D Draw()
+    {
+        using var bitmap = NewBitmap(SIZE, SIZE);
+        using (var canvas = new SKCanvas(bitmap))
+            for (int i = 0; i < _entries.Length; i++)
+            {
+                var p = _pixels[i];
+                var r = new SKRect(p.Left, p.Top, p.Right, p.Bottom);
+                canvas.Save();
+                canvas.ClipRect(r);
+                _entries[i].draw(canvas, r);
+                canvas.Restore();
+            }
+        var tex = ToTexture(bitmap, "GameAtlas");
+        tex.filterMode = FilterMode.Bilinear;
+        return tex;
+    }
+
+    /// <summary>Rows of cells in table order; half a texel in from each side so bilinear sampling stays inside.</summary>
+    static SKRectI[] Pack(Entry[] entries, Dictionary<string, RectF> regions)
+    {
+        var rects = new SKRectI[entries.Length];
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            if (x + e.width > SIZE) { x = 0; y += rowHeight + PAD; rowHeight = 0; }
+            if (y + e.height > SIZE) throw new InvalidOperationException($"The game atlas is full at \"{e.name}\".");
+            rects[i] = new SKRectI(x, y, x + e.width, y + e.height);
+            regions.Add(e.name, new RectF((x + 0.5f) / SIZE, (y + 0.5f) / SIZE, (e.width - 1f) / SIZE, (e.height - 1f) / SIZE));
+            x += e.width + PAD;
+            rowHeight = Math.Max(rowHeight, e.height);
+        }
+        return rects;
+    }
+
+    static Entry[] BuildEntries()
+    {
+        var list = new List<Entry>();
+        void Add(string name, int w, int h, Action<SKCanvas, SKRect> draw) => list.Add(new Entry(name, w, h, draw));
+
+        // Large pieces first so the rows pack tightly.
+        foreach (var theme in FactionTheme.All)
+            Add("background_" + theme.name, 256, 256, (c, r) => AtlasArt.Background(c, r, theme));
+        foreach (var theme in FactionTheme.All)
+            Add("emblem_" + theme.name, 128, 128, (c, r) => AtlasArt.Emblem(c, r, theme));
+        Add("hud_fuel_gauge", 128, 128, AtlasArt.FuelGauge);
+        Add("hud_fuel_needle", 16, 64, AtlasArt.Needle);
+
+        for (int t = 0; t < MissionTypes.Length; t++)
+            for (int s = 0; s < Settings.Length; s++)
+            {
+                string type = MissionTypes[t];
+                int setting = s;
+                Add(Mission(type, Settings[s]), 96, 96, (c, r) => AtlasArt.Mission(c, r, type, setting));
+            }
+
+        AddTouchButtons(Add);
+        for (int rank = 0; rank < RANK_COUNT; rank++)
+        {
+            int k = rank;
+            Add("rank_" + rank, 64, 64, (c, r) => AtlasArt.Rank(c, r, k));
+        }
+        AddHudIcons(Add);
+        AddPlates(Add);
+        AddScoreIcons(Add);
+
+        Add("banner", 96, 48, AtlasArt.Banner);
+        Add("bar_back", 96, 24, (c, r) => AtlasArt.Bar(c, r, Hex(0x101A26), Hex(0x22303F), Hex(0x05090E)));
+        Add("bar_fill", 96, 24, (c, r) => AtlasArt.Bar(c, r, Hex(0xA8EE74), Hex(0x3C9A2E), Hex(0x2C7A22)));
+        Add("bar_fill_alert", 96, 24, (c, r) => AtlasArt.Bar(c, r, Hex(0xFF8A70), Hex(0xC0302A), Hex(0x8A1A16)));
+        foreach (var theme in FactionTheme.All)
+            Add("bar_fill_" + theme.name, 96, 24, (c, r) => AtlasArt.Bar(c, r, Sk(theme.light), Sk(theme.primary), Sk(theme.dark)));
+        Add("mark_arrow", 64, 64, (c, r) => Icon(c, Inset(r, 4f), AtlasIcons.Pointer(), SKColors.White, Ink, 3f));
+        Add("white", 16, 16, (c, r) => { using var p = Fill(SKColors.White); c.DrawRect(r, p); });
+        return list.ToArray();
+    }
+
+    static void AddPlates(Action<string, int, int, Action<SKCanvas, SKRect>> add)
+    {
+        add("panel", 48, 48, (c, r) => Plate(c, r, Paper, Hex(0xDCD3BF), Hex(0x5A6B80), Hex(0xFFFFFF, 160), 11f, 4f));
+        add("panel_dark", 48, 48, (c, r) => Plate(c, r, Hex(0x1C2A40, 235), Hex(0x0F1828, 235), Steel, Hex(0x3A4A60), 11f, 3f));
+        add("frame", 48, 48, (c, r) => Plate(c, r, null, null, Gold, Hex(0x5A4A2E, 180), 11f, 4f));
+        foreach (var theme in FactionTheme.All)
+        {
+            var t = theme;
+            add("panel_" + t.name, 48, 48, (c, r) => Plate(c, r, Sk(t.primary), Sk(t.dark), Sk(t.accent), Sk(t.light), 11f, 4f));
+            add("frame_" + t.name, 48, 48, (c, r) => Plate(c, r, null, null, Sk(t.accent), Sk(t.dark), 11f, 4f));
+        }
+
+        add("button", 48, 48, (c, r) => Button(c, r, Hex(0x6FB0F0), Hex(0x2F6FC0), Hex(0xDCEBFA), false));
+        add("button_pressed", 48, 48, (c, r) => Button(c, r, Hex(0x4A8AD0), Hex(0x1F4E96), Hex(0xFFE08A), true));
+        add("button_disabled", 48, 48, (c, r) => Button(c, r, Hex(0x9AA0A8), Hex(0x6A7078), Hex(0xB8BCC2), false));
+        add("button_accept", 48, 48, (c, r) => Button(c, r, Hex(0x8EE06A), Hex(0x3C9A2E), Hex(0xE6FADC), false));
+        add("button_accept_pressed", 48, 48, (c, r) => Button(c, r, Hex(0x64BC48), Hex(0x2C7A22), Hex(0xFFE08A), true));
+        add("button_cancel", 48, 48, (c, r) => Button(c, r, Hex(0xF08A6A), Hex(0xB8402E), Hex(0xFCE0D8), false));
+        add("button_cancel_pressed", 48, 48, (c, r) => Button(c, r, Hex(0xC8664C), Hex(0x8A2E20), Hex(0xFFE08A), true));
+        foreach (var theme in FactionTheme.All)
+        {
+            var t = theme;
+            add("button_" + t.name, 48, 48, (c, r) => Button(c, r, Sk(t.light), Sk(t.primary), Sk(t.text), false));
+            add("button_" + t.name + "_pressed", 48, 48, (c, r) => Button(c, r, Sk(t.primary), Sk(t.dark), Sk(t.accent), true));
+            add("button_" + t.name + "_disabled", 48, 48, (c, r) => Button(c, r, Hex(0x9AA0A8), Hex(0x6A7078), Hex(0xB8BCC2), false));
+        }
+
+        add("tab", 48, 48, (c, r) => Tab(c, r, Hex(0x3A4C66), Hex(0x26344A), Steel, null));
+        add("tab_selected", 48, 48, (c, r) => Tab(c, r, Hex(0x6FB0F0), Hex(0x2F6FC0), SKColors.White, Gold));
+        add("tab_disabled", 48, 48, (c, r) => Tab(c, r, Hex(0x5A6068), Hex(0x44484E), Hex(0x6A7078), null));
+        add("toggle_off", 48, 48, (c, r) => Toggle(c, r, Hex(0x22303F), Steel, null));
+        add("toggle_on", 48, 48, (c, r) => Toggle(c, r, Hex(0x22303F), Steel, Hex(0x7CE05A)));
+        add("toggle_disabled", 48, 48, (c, r) => Toggle(c, r, Hex(0x44484E), Hex(0x6A7078), null));
+        add("toggle_on_disabled", 48, 48, (c, r) => Toggle(c, r, Hex(0x44484E), Hex(0x6A7078), Hex(0x8A9098)));
+    }
+
+    static void AddTouchButtons(Action<string, int, int, Action<SKCanvas, SKRect>> add)
+    {
+        (string name, SKColor body, Func<SKPath> symbol, bool flip)[] buttons =
+        {
+            ("hud_climb", Hex(0x2F6FC0, 200), AtlasIcons.ArrowUp, false),
+            ("hud_dive", Hex(0x2F6FC0, 200), AtlasIcons.ArrowUp, true),
+            ("hud_fire", Hex(0xC8402E, 210), AtlasIcons.Crosshair, false),
+            ("hud_bomb_button", Hex(0xE08A20, 210), AtlasIcons.Bomb, false),
+            ("hud_takeoff", Hex(0x3C9A2E, 210), AtlasIcons.Plane, false),
+        };
+        foreach (var b in buttons)
+            for (int pressed = 0; pressed < 2; pressed++)
+            {
+                var e = b;
+                bool down = pressed == 1;
+                add(e.name + (down ? "_pressed" : ""), 96, 96, (c, r) =>
+                {
+                    using var symbol = e.symbol();
+                    if (e.flip) symbol.Transform(SKMatrix.CreateScale(1f, -1f, 0.5f, 0.5f));
+                    // The take-off plane climbs away.
+                    if (e.name == "hud_takeoff") symbol.Transform(SKMatrix.CreateRotationDegrees(-20f, 0.5f, 0.5f));
+                    RoundButton(c, r, down ? Mix(e.body, SKColors.White, 0.25f) : e.body, down ? Gold : SKColors.White, symbol,
+                        down ? Hex(0xFFF0B0) : SKColors.White, down);
+                });
+            }
+        add("hud_pause", 64, 64, (c, r) => RoundButton(c, r, Hex(0x1C2A40, 200), SKColors.White, AtlasIcons.Pause(), SKColors.White, false));
+        add("hud_pause_pressed", 64, 64, (c, r) => RoundButton(c, r, Hex(0x3A5070, 220), Gold, AtlasIcons.Pause(), Hex(0xFFF0B0), true));
+    }
+
+    static void AddHudIcons(Action<string, int, int, Action<SKCanvas, SKRect>> add)
+    {
+        (string name, Func<SKPath> symbol, SKColor color)[] gauges =
+        {
+            ("hud_armor", AtlasIcons.Shield, Hex(0x8FB4E8)),
+            ("hud_fuel", AtlasIcons.Jerrycan, Hex(0x8BD346)),
+            ("hud_ammo", AtlasIcons.Bullets, Hex(0xF2C14E)),
+            ("hud_bomb", AtlasIcons.Bomb, Hex(0xB8C2CC)),
+        };
+        foreach (var g in gauges)
+            for (int alert = 0; alert < 2; alert++)
+            {
+                var e = g;
+                bool on = alert == 1;
+                add(e.name + (on ? "_alert" : ""), 48, 48, (c, r) => { using var s = e.symbol(); AtlasArt.GaugeIcon(c, r, s, e.color, on); });
+            }
+    }
+
+    static void AddScoreIcons(Action<string, int, int, Action<SKCanvas, SKRect>> add)
+    {
+        Func<SKPath>[] symbols = { () => AtlasIcons.Star(), AtlasIcons.Plane, AtlasIcons.Tank, AtlasIcons.Building, AtlasIcons.Flag, AtlasIcons.Soldier, AtlasIcons.Coin };
+        SKColor[] colors = { Gold, Hex(0x8FB4E8), Hex(0x9CB06A), Hex(0xC8B8A0), Hex(0xE8584A), Hex(0xD8B48A), Hex(0xFFD447) };
+        for (int i = 0; i < ScoreIcons.Length; i++)
+        {
+            int k = i;
+            add(ScoreIcons[i], 48, 48, (c, r) =>
+            {
+                using var s = symbols[k]();
+                Icon(c, Inset(r, 5f), s, colors[k], Ink, 3f);
+                if (ScoreIcons[k] == "score_coin")
+                    Icon(c, Inset(r, 5f), AtlasIcons.Star(0.5f, 0.52f, 0.24f, 0.10f), Hex(0xC89A20), Hex(0xC89A20), 0f);
+            });
+        }
+    }
+}
