@@ -28,9 +28,27 @@ public static class GameArt
     public static string EffectTexturePath(string effect) => "Textures/Effects/" + effect;
     public static string EffectPath(string effect) => "Materials/Effects/" + effect;
 
+    /// <summary>
+    /// Textures are drawn once per process and shared by later calls; materials are made afresh
+    /// each time so no earlier change to one carries over.
+    /// </summary>
     public static void RegisterAll()
     {
         var clock = Stopwatch.StartNew();
+        var art = _drawn ??= DrawAll();
+        Register(art);
+        lastMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Log.Info($"Art: textures and atlas ready in {lastMilliseconds:0} ms.");
+    }
+
+    static Drawn? _drawn;
+
+    sealed record Drawn(Texture2D[] grounds, Texture2D[] skies, Texture2D[] backdrops, Texture2D water1, Texture2D water2,
+        Texture2D clouds, Texture2D[] effects, Texture2D atlas);
+
+    /// <summary>A fresh drawing of every texture; the same pixels every time.</summary>
+    static Drawn DrawAll()
+    {
         var grounds = new Texture2D[3];
         Texture2D? clouds = null, atlas = null, water1 = null, water2 = null;
         Texture2D[]? effects = null;
@@ -47,12 +65,28 @@ public static class GameArt
                 water2 = WaterTextures.Draw(1);
                 effects = new[] { EffectTextures.Smoke(), EffectTextures.Fire(), EffectTextures.Spark(), EffectTextures.Scorch(), EffectTextures.Flash() };
             });
+        var skies = new Texture2D[3];
+        var backdrops = new Texture2D[3];
+        for (int s = 0; s < 3; s++)
+        {
+            skies[s] = SkyTextures.Gradient(s);
+            backdrops[s] = SkyTextures.Backdrop(s);
+        }
+        return new Drawn(grounds, skies, backdrops, water1!, water2!, clouds!, effects!, atlas!);
+    }
+
+    static void Register(Drawn art)
+    {
+        var grounds = art.grounds;
+        var clouds = art.clouds;
+        var effects = art.effects;
+        var atlas = art.atlas;
         for (int s = 0; s < 3; s++)
         {
             Resources.Register(GroundTexturePath(s), grounds[s]);
             Resources.Register(SurfacePaths[s], Ground(grounds[s], SettingNames[s]));
-            Resources.Register(SkyTexturePath(s), SkyTextures.Gradient(s));
-            var backdrop = SkyTextures.Backdrop(s);
+            Resources.Register(SkyTexturePath(s), art.skies[s]);
+            var backdrop = art.backdrops[s];
             Resources.Register(BackdropTexturePath(s), backdrop);
             Resources.Register(BackdropPath(s), new Material(MaterialKind.Unlit, Rgba.white, "Backdrop" + SettingNames[s])
             {
@@ -60,15 +94,15 @@ public static class GameArt
             });
         }
 
-        Resources.Register(WATER, Water(water1!, water2!));
+        Resources.Register(WATER, Water(art.water1, art.water2));
 
-        Resources.Register(CLOUD_ATLAS, clouds!);
+        Resources.Register(CLOUD_ATLAS, clouds);
         Resources.Register(CLOUDS, new Material(MaterialKind.Unlit, Rgba.white, "Clouds")
         {
-            blendMode = BlendMode.Alpha, mainTexture = clouds!, doubleSided = true, vertexColors = false,
+            blendMode = BlendMode.Alpha, mainTexture = clouds, doubleSided = true, vertexColors = false,
         });
 
-        for (int i = 0; i < effects!.Length; i++)
+        for (int i = 0; i < effects.Length; i++)
         {
             string effect = EffectNames[i];
             Resources.Register(EffectTexturePath(effect), effects[i]);
@@ -77,15 +111,12 @@ public static class GameArt
             Resources.Register(EffectPath(effect), new Material(MaterialKind.Unlit, Rgba.white, effect) { blendMode = blend, mainTexture = effects[i] });
         }
 
-        GameAtlas.Use(atlas!);
-        Resources.Register(UI_ATLAS, atlas!);
+        GameAtlas.Use(atlas);
+        Resources.Register(UI_ATLAS, atlas);
         Resources.Register(UI_ATLAS_MATERIAL, new Material(MaterialKind.Unlit, Rgba.white, "GameAtlas")
         {
             blendMode = BlendMode.Alpha, mainTexture = atlas, fog = false, doubleSided = true,
         });
-
-        lastMilliseconds = clock.Elapsed.TotalMilliseconds;
-        Log.Info($"Art: textures and atlas drawn in {lastMilliseconds:0} ms.");
     }
 
 
