@@ -1,0 +1,161 @@
+namespace Skyfront.Content.Tests.Art.Textures;
+
+using Skyfront.Content.Art;
+
+public class GameArtTests
+{
+    public static TheoryData<string> Drawings => new() { "Ground0", "Ground1", "Ground2", "Water0", "Water1", "Sky1", "Backdrop2", "Clouds", "Smoke", "Fire", "Spark", "Scorch", "Flash", "Atlas" };
+
+    static Texture2D Draw(string name) => name switch
+    {
+        "Ground0" => GroundTextures.Draw(0),
+        "Ground1" => GroundTextures.Draw(1),
+        "Ground2" => GroundTextures.Draw(2),
+        "Water0" => WaterTextures.Draw(0),
+        "Water1" => WaterTextures.Draw(1),
+        "Sky1" => SkyTextures.Gradient(1),
+        "Backdrop2" => SkyTextures.Backdrop(2),
+        "Clouds" => CloudAtlasTexture.Draw(),
+        "Smoke" => EffectTextures.Smoke(),
+        "Fire" => EffectTextures.Fire(),
+        "Spark" => EffectTextures.Spark(),
+        "Scorch" => EffectTextures.Scorch(),
+        "Flash" => EffectTextures.Flash(),
+        _ => GameAtlas.Draw(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Drawings))]
+    public void DrawingTwiceGivesTheSamePixels(string name)
+    {
+        var first = Draw(name);
+        var second = Draw(name);
+        Assert.Equal(first.width, second.width);
+        Assert.Equal(first.pixels, second.pixels);
+        Assert.Contains(first.pixels, p => p >> 24 != 0);
+    }
+
+    [Fact]
+    public void SurfacesAndEffectsAreRegisteredUnderTheirNames()
+    {
+        GameArt.RegisterAll();
+        string[] surfaces = { "Settings/SurfaceA", "Settings/SurfaceB", "Settings/SurfaceC" };
+        var textures = new HashSet<Texture2D>();
+        foreach (string path in surfaces)
+        {
+            var m = Resources.Load<Material>(path);
+            Assert.NotNull(m);
+            Assert.NotNull(m!.mainTexture);
+            Assert.Equal(TextureWrapMode.Repeat, m.mainTexture!.wrapMode);
+            textures.Add(m.mainTexture);
+        }
+        Assert.Equal(3, textures.Count);
+
+        for (int s = 0; s < 3; s++)
+        {
+            Assert.NotNull(Resources.Load<Texture2D>(GameArt.SkyTexturePath(s)));
+            Assert.NotNull(Resources.Load<Material>(GameArt.BackdropPath(s))?.mainTexture);
+        }
+        foreach (string effect in GameArt.EffectNames)
+            Assert.NotNull(Resources.Load<Material>(GameArt.EffectPath(effect))?.mainTexture);
+        Assert.Same(Resources.Load<Texture2D>(GameArt.CLOUD_ATLAS), Resources.Load<Material>(GameArt.CLOUDS)?.mainTexture);
+        Assert.Same(GameAtlas.texture, Resources.Load<Texture2D>(GameArt.UI_ATLAS));
+        Assert.Same(GameAtlas.texture, Resources.Load<Material>(GameArt.UI_ATLAS_MATERIAL)?.mainTexture);
+    }
+
+    [Fact]
+    public void WaterExposesTwoBlendedTextures()
+    {
+        GameArt.RegisterAll();
+        var water = Resources.Load<Material>(GameArt.WATER);
+        Assert.NotNull(water);
+        Assert.Equal(MaterialKind.TwoTextureBlend, water!.kind);
+        foreach (string property in new[] { "_Blend", "_MainTex1", "_MainTex2" }) Assert.True(water.HasProperty(property), property);
+        var first = water.GetTexture("_MainTex1");
+        var second = water.GetTexture("_MainTex2");
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first!.pixels, second!.pixels);
+        // The animation moves both by their offsets, so they must repeat rather than smear their edges.
+        Assert.Equal(TextureWrapMode.Repeat, first.wrapMode);
+        Assert.Equal(TextureWrapMode.Repeat, second.wrapMode);
+    }
+
+    [Fact]
+    public void RegisteringAgainGivesFreshMaterials()
+    {
+        GameArt.RegisterAll();
+        var before = Resources.Load<Material>("Settings/SurfaceA")!;
+        before.color = Rgba.black;
+        GameArt.RegisterAll();
+        var after = Resources.Load<Material>("Settings/SurfaceA")!;
+        Assert.NotSame(before, after);
+        Assert.Equal(Rgba.white, after.color);
+        Assert.Same(before.mainTexture, after.mainTexture);
+    }
+
+    /// <summary>Mean colour step across the wrap edge against the mean step between neighbouring columns.</summary>
+    static (float seam, float typical) ColumnSteps(Texture2D t)
+    {
+        float seam = 0f, typical = 0f;
+        for (int y = 0; y < t.height; y++)
+        {
+            seam += Step(t.GetPixel(t.width - 1, y), t.GetPixel(0, y));
+            typical += Step(t.GetPixel(t.width / 2, y), t.GetPixel(t.width / 2 + 1, y));
+        }
+        return (seam / t.height, typical / t.height);
+    }
+
+    static float Step(Rgba a, Rgba b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
+
+    [Theory]
+    [InlineData("Ground0")]
+    [InlineData("Ground1")]
+    [InlineData("Ground2")]
+    [InlineData("Water0")]
+    [InlineData("Backdrop2")]
+    public void RepeatingTexturesHaveNoSeamAlongX(string name)
+    {
+        var (seam, typical) = ColumnSteps(Draw(name));
+        Assert.True(seam <= typical * 2f + 0.01f, $"seam {seam} against {typical}");
+    }
+
+    [Fact]
+    public void GroundLineRowsAreCrustAboveAndBelowTheWrap()
+    {
+        // The strip's ground line samples both the top row and the bottom row; both must be the crust's colour family.
+        for (int s = 0; s < 3; s++)
+        {
+            var t = GroundTextures.Draw(s);
+            var top = Mean(t, t.height - 1);
+            var bottom = Mean(t, 0);
+            Assert.True(Step(top, bottom) < 0.45f, $"setting {s}: {top} vs {bottom}");
+        }
+    }
+
+    static Rgba Mean(Texture2D t, int row)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        for (int x = 0; x < t.width; x++) { var c = t.GetPixel(x, row); r += c.r; g += c.g; b += c.b; }
+        return new Rgba(r / t.width, g / t.width, b / t.width, 1f);
+    }
+
+    [Fact]
+    public void CloudCellsEachHoldOneCloudClearAtTheRims()
+    {
+        var atlas = CloudAtlasTexture.Draw();
+        Assert.Equal(CloudAtlasTexture.COLS * CloudAtlasTexture.CELL_WIDTH, atlas.width);
+        Assert.Equal(CloudAtlasTexture.ROWS * CloudAtlasTexture.CELL_HEIGHT, atlas.height);
+        for (int row = 0; row < CloudAtlasTexture.ROWS; row++)
+            for (int col = 0; col < CloudAtlasTexture.COLS; col++)
+            {
+                int x0 = col * CloudAtlasTexture.CELL_WIDTH, y0 = row * CloudAtlasTexture.CELL_HEIGHT;
+                Assert.True(atlas.GetPixel(x0 + CloudAtlasTexture.CELL_WIDTH / 2, y0 + CloudAtlasTexture.CELL_HEIGHT / 3).a > 0.5f, $"cell {row},{col} has no cloud");
+                for (int x = 0; x < CloudAtlasTexture.CELL_WIDTH; x++)
+                {
+                    Assert.Equal(0f, atlas.GetPixel(x0 + x, y0).a);
+                    Assert.Equal(0f, atlas.GetPixel(x0 + x, y0 + CloudAtlasTexture.CELL_HEIGHT - 1).a);
+                }
+            }
+    }
+}
