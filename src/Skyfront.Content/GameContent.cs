@@ -9,6 +9,7 @@ public static class GameContent
     public static void RegisterAll()
     {
         Art.UIFonts.RegisterAll();
+        Audio.GameAudio.RegisterAll();
         Art.GameArt.RegisterAll();
         SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
 
