@@ -156,26 +156,26 @@ internal static class AtlasArt
         if (theme == FactionTheme.FactionA)
         {
             using (var o = Fill(Sk(theme.dark))) c.DrawCircle(cx, cy, rad, o);
-            using (var a = Fill(Sk(theme.accent))) c.DrawCircle(cx, cy, rad * 0.86f, a);
+            using (var a = Fill(Hex(0xF3E6C0))) c.DrawCircle(cx, cy, rad * 0.86f, a);
             using (var p = Fill(Sk(theme.primary))) c.DrawCircle(cx, cy, rad * 0.76f, p);
-            using (var w = Fill(SKColors.White)) c.DrawCircle(cx, cy, rad * 0.50f, w);
-            Icon(c, new SKRect(cx - rad * 0.5f, cy - rad * 0.5f, cx + rad * 0.5f, cy + rad * 0.5f), AtlasIcons.Star(0.5f, 0.53f, 0.46f, 0.19f), Sk(theme.primary), Sk(theme.dark), 0f);
+            using (var w = Fill(Hex(0xF3E6C0))) c.DrawCircle(cx, cy, rad * 0.50f, w);
+            Icon(c, new SKRect(cx - rad * 0.5f, cy - rad * 0.5f, cx + rad * 0.5f, cy + rad * 0.5f), AtlasIcons.Star(0.5f, 0.53f, 0.46f, 0.19f), Sk(theme.accent), Sk(theme.dark), 0f);
         }
         else
         {
             using var diamond = new SKPath();
             diamond.MoveTo(cx, cy - rad); diamond.LineTo(cx + rad, cy); diamond.LineTo(cx, cy + rad); diamond.LineTo(cx - rad, cy); diamond.Close();
             using (var o = Fill(Sk(theme.dark))) c.DrawPath(diamond, o);
-            float k = 0.84f;
+            float k = 0.90f;
             using var inner = new SKPath();
             inner.MoveTo(cx, cy - rad * k); inner.LineTo(cx + rad * k, cy); inner.LineTo(cx, cy + rad * k); inner.LineTo(cx - rad * k, cy); inner.Close();
             using (var a = Fill(Sk(theme.accent))) c.DrawPath(inner, a);
-            k = 0.70f;
+            k = 0.80f;
             using var core = new SKPath();
             core.MoveTo(cx, cy - rad * k); core.LineTo(cx + rad * k, cy); core.LineTo(cx, cy + rad * k); core.LineTo(cx - rad * k, cy); core.Close();
             using (var p = Fill(Sk(theme.primary))) c.DrawPath(core, p);
             // A double chevron pointing up.
-            var box = new SKRect(cx - rad * 0.5f, cy - rad * 0.5f, cx + rad * 0.5f, cy + rad * 0.5f);
+            var box = new SKRect(cx - rad * 0.4f, cy - rad * 0.4f, cx + rad * 0.4f, cy + rad * 0.4f);
             Icon(c, box, AtlasIcons.Chevron(0.18f, 0.26f, 0.16f), Sk(theme.accent), Sk(theme.dark), 1.5f);
             Icon(c, box, AtlasIcons.Chevron(0.50f, 0.26f, 0.16f), Sk(theme.accent), Sk(theme.dark), 1.5f);
         }

@@ -149,7 +149,7 @@ public static class GameAtlas
         foreach (var theme in FactionTheme.All)
         {
             var t = theme;
-            add("panel_" + t.name, 48, 48, (c, r) => Plate(c, r, Sk(t.primary), Sk(t.dark), Sk(t.accent), Sk(t.light), 11f, 4f));
+            add("panel_" + t.name, 48, 48, (c, r) => Plate(c, r, Sk(t.primary), Sk(t.dark), Sk(t.light), Sk(t.accent), 11f, 4f));
             add("frame_" + t.name, 48, 48, (c, r) => Plate(c, r, null, null, Sk(t.accent), Sk(t.dark), 11f, 4f));
         }
 

@@ -84,12 +84,13 @@ public class GameAtlasTests
     [InlineData("background_")]
     [InlineData("panel_")]
     [InlineData("button_")]
-    public void FactionPiecesAreBlueForAAndRedForB(string piece)
+    public void FactionPiecesAreOliveForAAndSlateBlueForB(string piece)
     {
         var a = MeanColour(piece + "FactionA");
         var b = MeanColour(piece + "FactionB");
-        Assert.True(a.b > a.r, $"{piece}FactionA {a}");
-        Assert.True(b.r > b.b, $"{piece}FactionB {b}");
+        // Olive leans green over blue, slate leans blue over red; each side clearly more so than the other.
+        Assert.True((a.g - a.b) - (b.g - b.b) > 0.1f, $"{piece}: {a} against {b}");
+        Assert.True((b.b - b.r) - (a.b - a.r) > 0.1f, $"{piece}: {a} against {b}");
     }
 
     [Fact]
