@@ -4,13 +4,13 @@ namespace Skyfront.Content.Audio;
 internal static class Themes
 {
     static readonly Instrument Lead = new("Lead", Wave.Pulse, 0.30f, new Envelope(0.01f, 0.25f, 0.6f, 0.12f), cutoff: 3200f, vibratoDepth: 0.15f, vibratoRate: 5.5f);
-    static readonly Instrument Brass = new("Brass", Wave.Saw, 0.28f, new Envelope(0.03f, 0.3f, 0.7f, 0.25f), cutoff: 2200f, detuneCents: 7f, vibratoDepth: 0.12f);
+    static readonly Instrument Brass = new("Brass", Wave.Saw, 0.6f, new Envelope(0.03f, 0.3f, 0.7f, 0.25f), cutoff: 2200f, detuneCents: 7f, vibratoDepth: 0.12f);
     static readonly Instrument Flute = new("Flute", Wave.Triangle, 0.45f, new Envelope(0.06f, 0.4f, 0.7f, 0.4f), vibratoDepth: 0.2f, vibratoRate: 4.5f);
     static readonly Instrument Pad = new("Pad", Wave.Saw, 0.10f, new Envelope(0.25f, 0.8f, 0.7f, 0.6f), cutoff: 900f, detuneCents: 12f);
-    static readonly Instrument Bass = new("Bass", Wave.Triangle, 0.55f, new Envelope(0.005f, 0.2f, 0.6f, 0.06f), cutoff: 1200f);
+    static readonly Instrument Bass = new("Bass", Wave.Triangle, 0.4f, new Envelope(0.005f, 0.2f, 0.6f, 0.06f), cutoff: 1200f);
     static readonly Instrument Kick = new("Kick", Wave.Sine, 0.8f, new Envelope(0.001f, 0.16f, 0f, 0.02f), pitchDrop: 24f, pitchDropTime: 0.025f, octave: -3f);
-    static readonly Instrument Snare = new("Snare", Wave.Triangle, 0.35f, new Envelope(0.001f, 0.12f, 0f, 0.02f), noise: 0.75f, noiseHighPass: 900f, octave: -1f);
-    static readonly Instrument Hat = new("Hat", Wave.Sine, 0.12f, new Envelope(0.0005f, 0.04f, 0f, 0.01f), noise: 1f, noiseHighPass: 6000f);
+    static readonly Instrument Snare = new("Snare", Wave.Triangle, 0.5f, new Envelope(0.001f, 0.12f, 0f, 0.02f), noise: 0.75f, noiseHighPass: 900f, octave: -1f);
+    static readonly Instrument Hat = new("Hat", Wave.Sine, 0.35f, new Envelope(0.0005f, 0.04f, 0f, 0.01f), noise: 1f, noiseHighPass: 6000f);
     static readonly Instrument Timpani = new("Timpani", Wave.Sine, 0.7f, new Envelope(0.003f, 0.9f, 0f, 0.2f), pitchDrop: 3f, pitchDropTime: 0.05f, octave: -2f);
 
     /// <summary>Menus and the campaign map: a marching tune in A minor that loops on its dominant.</summary>
@@ -40,8 +40,8 @@ internal static class Themes
             new Track(Brass, TrackKind.Melody,
                 "./6 E4/10   G4/8 E4/8   F4/8 A4/8   G4/8 F4/8   E5/16", gain: 0.5f),
             new Track(Pad, TrackKind.Chords, ""),
-            new Track(Bass, TrackKind.Bass, "0"),
-            new Track(Timpani, TrackKind.Drum, "x.......x...x.x."),
+            new Track(Bass, TrackKind.Bass, "0 . 7 . 0 . 7 .", gain: 0.8f),
+            new Track(Timpani, TrackKind.Drum, "x.......x...x.x.", gain: 0.45f),
             new Track(Snare, TrackKind.Drum, "x.o.x.o.x.o.xoxo", gain: 0.6f),
         });
 
@@ -52,7 +52,7 @@ internal static class Themes
         {
             new Track(Flute, TrackKind.Melody, "E5/8 D5/4 C5/4   D5/8 C5/4 A4/4   B4/8 G#4/4 E4/4   A4/16"),
             new Track(Pad, TrackKind.Chords, "", gain: 1.4f),
-            new Track(Bass, TrackKind.Bass, "0"),
+            new Track(Bass, TrackKind.Bass, "0", gain: 0.7f),
             new Track(Timpani, TrackKind.Drum, "x...............", gain: 0.7f),
         });
 }

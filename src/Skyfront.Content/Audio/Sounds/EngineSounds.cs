@@ -12,8 +12,8 @@ internal static class EngineSounds
 
     static readonly Piston[] Propellers =
     {
-        new(firing: 64f, bark: 210f, barkTau: 0.006f, body: 1400f, blades: 32f, wash: 0.35f, rumble: 0.5f, seed: 11),
-        new(firing: 78f, bark: 290f, barkTau: 0.004f, body: 1900f, blades: 39f, wash: 0.25f, rumble: 0.3f, seed: 12),
+        new(firing: 88f, bark: 220f, barkTau: 0.005f, body: 1500f, blades: 44f, wash: 0.35f, rumble: 0.5f, seed: 11),
+        new(firing: 104f, bark: 300f, barkTau: 0.0035f, body: 2000f, blades: 52f, wash: 0.25f, rumble: 0.3f, seed: 12),
     };
 
     /// <summary>Ground engines: a heavy diesel with track clatter and a smoother truck motor.</summary>
