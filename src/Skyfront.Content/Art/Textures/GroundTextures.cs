@@ -32,7 +32,7 @@ public static class GroundTextures
             // Crust depth in world units, ragged where tufts or drifts hang over the edge.
             float n = ArtNoise.Fractal(u * 16f, 0.5f, 16, seed + 5);
             float tuft = ArtNoise.Value(u * 96f, 3.5f, 96, seed + 9);
-            crustDepth[x] = (setting == 1 ? 0.18f : 0.32f) + 0.3f * n + (setting == 1 ? 0.06f : 0.3f) * tuft * tuft * tuft;
+            crustDepth[x] = (setting == 1 ? 0.22f : setting == 2 ? 0.45f : 0.32f) + 0.3f * n + (setting == 1 ? 0.06f : 0.3f) * tuft * tuft * tuft;
         }
 
         for (int y = 0; y < HEIGHT; y++)

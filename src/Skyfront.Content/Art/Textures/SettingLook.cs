@@ -15,11 +15,11 @@ public sealed record SettingLook(
             Rgba.FromHex(0x3F8EDB), Rgba.FromHex(0xBFE6FA), Rgba.FromHex(0x4E8E4A), Rgba.FromHex(0x8DB8A8)),
         new("Desert",
             Rgba.FromHex(0xEFCF86), Rgba.FromHex(0xD9B066), Rgba.FromHex(0xE2B866), Rgba.FromHex(0xFBE3A4),
-            Rgba.FromHex(0xDB9E5C), Rgba.FromHex(0xA8663A), Rgba.FromHex(0xC0703A), Rgba.FromHex(0xE8C08A),
+            Rgba.FromHex(0xE4AC6C), Rgba.FromHex(0xB87A48), Rgba.FromHex(0xC87A42), Rgba.FromHex(0xF0CC96),
             Rgba.FromHex(0x4A9AD8), Rgba.FromHex(0xFBE6BE), Rgba.FromHex(0xD6A264), Rgba.FromHex(0xE8C7A0)),
         new("Winter",
             Rgba.FromHex(0xF3F8FD), Rgba.FromHex(0xD3E2EF), Rgba.FromHex(0xFFFFFF), Rgba.FromHex(0xFFFFFF),
-            Rgba.FromHex(0x8C8A94), Rgba.FromHex(0x5C5A66), Rgba.FromHex(0x77808E), Rgba.FromHex(0xB4BCC6),
+            Rgba.FromHex(0x98A0B0), Rgba.FromHex(0x687084), Rgba.FromHex(0x8490A6), Rgba.FromHex(0xD4DCE6),
             Rgba.FromHex(0x7A9CC4), Rgba.FromHex(0xE4EEF6), Rgba.FromHex(0xC8D8E8), Rgba.FromHex(0xDCE6F0)),
     };
 }
