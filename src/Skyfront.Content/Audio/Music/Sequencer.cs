@@ -1,6 +1,6 @@
 namespace Skyfront.Content.Audio;
 
-/// <summary>Plays a <see cref="MusicTheme"/> into samples: note by note, then echo and the final level.</summary>
+/// <summary>Plays a <see cref="MusicTheme"/> into samples, note by note, then adds the echo; the caller sets the final level.</summary>
 internal static class Sequencer
 {
     static readonly int[] Naturals = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
@@ -19,10 +19,10 @@ internal static class Sequencer
         {
             switch (track.kind)
             {
-                case TrackKind.Melody: RenderMelody(theme, track, notes, stepSamples, rate); break;
-                case TrackKind.Chords: RenderChords(theme, track, chords, notes, stepSamples, rate); break;
-                case TrackKind.Bass: RenderBass(theme, track, chords, notes, stepSamples, rate); break;
-                case TrackKind.Drum: RenderDrum(theme, track, notes, stepSamples, rate); break;
+                case TrackKind.Melody: AddMelody(theme, track, notes, stepSamples, rate); break;
+                case TrackKind.Chords: AddChords(theme, track, chords, notes, stepSamples, rate); break;
+                case TrackKind.Bass: AddBass(theme, track, chords, notes, stepSamples, rate); break;
+                case TrackKind.Drum: AddDrum(theme, track, notes, stepSamples, rate); break;
             }
         }
         // A note played again sounds the same (a drum machine's way), so each distinct note is
@@ -55,7 +55,7 @@ internal static class Sequencer
         if (!theme.loop) Mixing.FadeEdges(data, 0, Mixing.Samples(MathF.Min(0.5f, theme.tail), rate));
     }
 
-    static void RenderMelody(MusicTheme theme, Track track, List<Note> notes, double stepSamples, int rate)
+    static void AddMelody(MusicTheme theme, Track track, List<Note> notes, double stepSamples, int rate)
     {
         int position = 0;
         foreach (string token in track.notes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -75,7 +75,7 @@ internal static class Sequencer
             throw new FormatException($"Theme \"{theme.name}\", {track.instrument.name}: the notes last {position} sixteenths, the theme {theme.bars * 16}.");
     }
 
-    static void RenderChords(MusicTheme theme, Track track, string[] chords, List<Note> notes, double stepSamples, int rate)
+    static void AddChords(MusicTheme theme, Track track, string[] chords, List<Note> notes, double stepSamples, int rate)
     {
         for (int bar = 0; bar < chords.Length; bar++)
         {
@@ -88,7 +88,7 @@ internal static class Sequencer
         }
     }
 
-    static void RenderBass(MusicTheme theme, Track track, string[] chords, List<Note> notes, double stepSamples, int rate)
+    static void AddBass(MusicTheme theme, Track track, string[] chords, List<Note> notes, double stepSamples, int rate)
     {
         string[] figure = track.notes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int each = Math.Max(1, 16 / Math.Max(1, figure.Length));
@@ -107,7 +107,7 @@ internal static class Sequencer
         }
     }
 
-    static void RenderDrum(MusicTheme theme, Track track, List<Note> notes, double stepSamples, int rate)
+    static void AddDrum(MusicTheme theme, Track track, List<Note> notes, double stepSamples, int rate)
     {
         string pattern = track.notes.Replace(" ", "");
         if (pattern.Length == 0) return;

@@ -1,6 +1,6 @@
 namespace Skyfront.Content.Audio;
 
-public enum Wave : byte { Sine, Triangle, Saw, Square, Pulse, Noise }
+public enum Wave : byte { Sine, Triangle, Saw, Square, Pulse }
 
 /// <summary>
 /// Waveforms by phase in cycles (0..1). Saw, square and pulse soften their jumps over one sample
