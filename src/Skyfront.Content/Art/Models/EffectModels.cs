@@ -1,0 +1,90 @@
+namespace Skyfront.Content.Art;
+
+/// <summary>Munitions, wreck pieces and debris; munitions point along +z.</summary>
+public static class EffectModels
+{
+    /// <summary>A finned bomb, nose at +z, about 0.22 long: "Bomb".</summary>
+    public static Model Bomb()
+    {
+        var k = new MeshKit();
+        k.Fuselage(new (float, float, float, float)[]
+        {
+            (-0.08f, 0.012f, 0.012f, 0f), (-0.04f, 0.03f, 0.03f, 0f), (0.06f, 0.035f, 0.035f, 0f), (0.1f, 0.02f, 0.02f, 0f), (0.115f, 0.004f, 0.004f, 0f),
+        }, Shared.DarkMetal, 8);
+        k.Fuselage(new (float, float, float, float)[] { (0.02f, 0.036f, 0.036f, 0f), (0.035f, 0.036f, 0.036f, 0f) }, Shared.Brass, 8);
+        for (int i = 0; i < 4; i++)
+            k.Push(Vec3.Zero, new Vec3(0f, 0f, 45f + 90f * i))
+                .Sheet(new Vec3(0f, 0.01f, -0.05f), new Vec3(0f, 0.05f, -0.08f), new Vec3(0f, 0.05f, -0.11f), new Vec3(0f, 0.01f, -0.1f), Shared.Metal).Pop();
+        return new Model("Bomb", new ModelPart("Bomb", k.Build("Bomb"), Vec3.Zero));
+    }
+
+    /// <summary>A cannon shell, nose at +z, 0.1 long: "Shell".</summary>
+    public static Model Shell()
+    {
+        var k = new MeshKit();
+        k.Fuselage(new (float, float, float, float)[] { (-0.05f, 0.018f, 0.018f, 0f), (0.02f, 0.018f, 0.018f, 0f), (0.05f, 0.003f, 0.003f, 0f) }, Shared.Brass, 6);
+        k.Fuselage(new (float, float, float, float)[] { (-0.055f, 0.014f, 0.014f, 0f), (-0.045f, 0.019f, 0.019f, 0f) }, Shared.Fire, 6);
+        return new Model("Shell", new ModelPart("Shell", k.Build("Shell"), Vec3.Zero));
+    }
+
+    /// <summary>A glowing tracer streak, head at +z, 0.24 long: "Tracer" (meant for an unlit glow material).</summary>
+    public static Model Tracer()
+    {
+        var k = new MeshKit();
+        k.Fuselage(new (float, float, float, float)[] { (-0.2f, 0.002f, 0.002f, 0f), (0.02f, 0.012f, 0.012f, 0f), (0.04f, 0.006f, 0.006f, 0f) }, Shared.Fire, 4);
+        k.Fuselage(new (float, float, float, float)[] { (-0.08f, 0.003f, 0.003f, 0f), (0.03f, 0.014f, 0.014f, 0f), (0.045f, 0.004f, 0.004f, 0f) }, Shared.Tracer, 4);
+        return new Model("Tracer", new ModelPart("Tracer", k.Build("Tracer"), Vec3.Zero));
+    }
+
+    /// <summary>
+    /// An airplane's burnt-out wreck: its body in charred colours with the wings broken off short.
+    /// "Wreck" (pivot at the centre).
+    /// </summary>
+    public static Model AirplaneWreck(string airplane, float length = AirplaneModels.DefaultLength)
+    {
+        var source = AirplaneModels.Build(airplane, length)["Body"].mesh!;
+        var k = new MeshKit();
+        var v = source.vertices; var c = source.colors; var t = source.triangles;
+        float keep = length * 0.3f;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vec3 a = v[t[i]], b = v[t[i + 1]], d = v[t[i + 2]];
+            // Outer wing and tail faces are gone.
+            if (MathF.Abs(a.X) > keep || MathF.Abs(b.X) > keep || MathF.Abs(d.X) > keep) continue;
+            var col = Rgba.Lerp(c[t[i]], Shared.Charred, 0.7f);
+            Vec3 n = Vec3.Cross(b - a, d - a);
+            k.Triangle(a, b, d, col, (a + b + d) / 3f - n);
+        }
+        return new Model("Wreck." + airplane, new ModelPart("Wreck", k.Build("Wreck." + airplane), Vec3.Zero));
+    }
+
+    /// <summary>Debris chunks flung by collapses and explosions; each is one part "Chunk", about 0.1 across.</summary>
+    public static readonly string[] DebrisKinds = { "Concrete", "Metal", "Plank", "Panel", "Rubble" };
+
+    public static Model Debris(string kind, int side = 0)
+    {
+        var p = SidePalette.Of(side);
+        var k = new MeshKit();
+        switch (kind)
+        {
+            case "Concrete":
+                k.Push(Vec3.Zero, new Vec3(12f, 30f, 8f)).Frustum(new Vec3(0f, -0.04f, 0f), new Vec2(0.12f, 0.1f), new Vec2(0.07f, 0.05f), 0.08f, Shared.Concrete, 0.02f).Pop();
+                break;
+            case "Metal":
+                k.Push(Vec3.Zero, new Vec3(20f, 10f, 35f)).Wedge(Vec3.Zero, new Vec3(0.12f, 0.03f, 0.1f), Shared.Metal).Pop();
+                break;
+            case "Plank":
+                k.Push(Vec3.Zero, new Vec3(0f, 20f, 15f)).Box(Vec3.Zero, new Vec3(0.16f, 0.02f, 0.04f), Shared.Wood).Pop();
+                break;
+            case "Panel":
+                k.Push(Vec3.Zero, new Vec3(30f, 0f, 10f)).Box(Vec3.Zero, new Vec3(0.12f, 0.012f, 0.08f), p.main).Pop();
+                break;
+            case "Rubble":
+                k.Cylinder(new Vec3(0f, -0.03f, 0f), 0.06f, 0.03f, 0.06f, 5, Shared.DarkConcrete);
+                break;
+            default:
+                throw new ArgumentException($"No debris kind '{kind}'.", nameof(kind));
+        }
+        return new Model("Debris." + kind, new ModelPart("Chunk", k.Build("Debris." + kind), Vec3.Zero));
+    }
+}
