@@ -121,9 +121,9 @@ public class GameArtTests
     }
 
     [Fact]
-    public void GroundLineRowsAreCrustAboveAndBelowTheWrap()
+    public void TheGroundLineJoinsRowsOfOneColourFamily()
     {
-        // The strip's ground line samples both the top row and the bottom row; both must be the crust's colour family.
+        // The ground line samples the top row (the face's crust) and the bottom row (the top's front edge) together.
         for (int s = 0; s < 3; s++)
         {
             var t = GroundTextures.Draw(s);
