@@ -8,7 +8,7 @@ internal static class Sequencer
     public static int Length(MusicTheme theme, int rate) => Mixing.Samples(theme.seconds, rate);
 
     /// <summary>A note to play: which instrument, how high, when and for how long.</summary>
-    readonly record struct Note(Instrument instrument, float frequency, float held, int at, float gain);
+    readonly record struct Note(Instrument instrument, float frequency, float held, int at, float gain, bool echoed);
 
     public static void Render(MusicTheme theme, float[] data, int rate)
     {
@@ -49,8 +49,12 @@ internal static class Sequencer
             var noise = new SynthNoise(seed + (ulong)i);
             voices[i] = RenderVoice(sources[i].instrument, sources[i].frequency, sources[i].held, ref noise, rate);
         });
-        for (int i = 0; i < notes.Count; i++) Mixing.Add(data, voices[voiceOf[i]], notes[i].at, notes[i].gain, theme.loop);
-        if (theme.echo > 0f) Echo(data, (int)Math.Round(3 * stepSamples), theme.echo, theme.loop);
+        // Only the tunes get the echo: echoed drums would blur the beat.
+        var tunes = new float[data.Length];
+        for (int i = 0; i < notes.Count; i++)
+            Mixing.Add(notes[i].echoed ? tunes : data, voices[voiceOf[i]], notes[i].at, notes[i].gain, theme.loop);
+        if (theme.echo > 0f) Echo(tunes, (int)Math.Round(3 * stepSamples), theme.echo, theme.loop);
+        for (int i = 0; i < data.Length; i++) data[i] += tunes[i];
         Mixing.RemoveOffset(data);
         if (!theme.loop) Mixing.FadeEdges(data, 0, Mixing.Samples(MathF.Min(0.5f, theme.tail), rate));
     }
@@ -127,7 +131,7 @@ internal static class Sequencer
         // A little gap between notes, so repeated notes are heard as two.
         float held = (float)(steps * stepSamples / rate) * 0.92f;
         int at = (int)Math.Round(step * stepSamples);
-        notes.Add(new Note(instrument, frequency, held, at, instrument.gain * track.gain * velocity));
+        notes.Add(new Note(instrument, frequency, held, at, instrument.gain * track.gain * velocity, track.kind == TrackKind.Melody));
     }
 
     /// <summary>One note of an instrument, from its attack to the end of its release.</summary>
