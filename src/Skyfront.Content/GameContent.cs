@@ -17,5 +17,6 @@ public static class GameContent
         SceneRegistry.Register(SandboxScene.Name, -1, SandboxScene.Build);
         SceneRegistry.Register(SandboxBattleScene.Name, -1, SandboxBattleScene.Build);
         SceneRegistry.Register(UIGalleryScene.Name, -1, UIGalleryScene.Build);
+        SceneRegistry.Register(ModelGalleryScene.Name, -1, ModelGalleryScene.Build);
     }
 }
