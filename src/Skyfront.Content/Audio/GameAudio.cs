@@ -48,6 +48,17 @@ public static class GameAudio
     /// <summary>Themes by the music manager's theme type: main, victory, defeat.</summary>
     public static readonly string[] ThemeNames = { MAIN_THEME, VICTORY_THEME, DEFEAT_THEME };
 
+    /// <summary>
+    /// The music manager's themes, by theme type. The main theme sits under menus and the map, so it
+    /// is quieter and fades out slowly; the battle endings come in quickly over the last explosions.
+    /// </summary>
+    public static readonly ThemeSetting[] Themes =
+    {
+        new(MAIN_THEME, loop: true, volume: 0.7f, fadeInTime: 1f, fadeOutTime: 3f),
+        new(VICTORY_THEME, loop: false, volume: 0.85f, fadeInTime: 0.3f, fadeOutTime: 2f),
+        new(DEFEAT_THEME, loop: false, volume: 0.85f, fadeInTime: 0.5f, fadeOutTime: 2f),
+    };
+
     /// <summary>Every clip the game has.</summary>
     public static readonly SoundEntry[] Table =
     {
@@ -79,9 +90,9 @@ public static class GameAudio
         new(GUN_EMPTY, 0.08f, false, 0.6f, InterfaceSounds.GunEmpty),
         new(ALERT, 0.2f, false, 0.5f, InterfaceSounds.Alert),
         new(REFUELLING, 1.5f, false, 0.6f, InterfaceSounds.Refuelling),
-        new(MAIN_THEME, Themes.Main.seconds, true, 0.8f, (data, _, rate) => Sequencer.Render(Themes.Main, data, rate), drive: 1.2f),
-        new(VICTORY_THEME, Themes.Victory.seconds, false, 0.8f, (data, _, rate) => Sequencer.Render(Themes.Victory, data, rate), drive: 1.2f),
-        new(DEFEAT_THEME, Themes.Defeat.seconds, false, 0.8f, (data, _, rate) => Sequencer.Render(Themes.Defeat, data, rate), drive: 1.2f),
+        new(MAIN_THEME, ThemeScores.Main.seconds, true, 0.8f, (data, _, rate) => Sequencer.Render(ThemeScores.Main, data, rate), drive: 1.2f),
+        new(VICTORY_THEME, ThemeScores.Victory.seconds, false, 0.8f, (data, _, rate) => Sequencer.Render(ThemeScores.Victory, data, rate), drive: 1.2f),
+        new(DEFEAT_THEME, ThemeScores.Defeat.seconds, false, 0.8f, (data, _, rate) => Sequencer.Render(ThemeScores.Defeat, data, rate), drive: 1.2f),
     };
 
     /// <summary>Milliseconds the last <see cref="RegisterAll"/> took.</summary>

@@ -151,11 +151,13 @@ public class GameAudioTests
         {
             var entry = GameAudio.Find(GameAudio.ThemeNames[t])!;
             Assert.Equal(loops[t], entry.loop);
+            Assert.Equal(entry.name, GameAudio.Themes[t].clip);
+            Assert.Equal(loops[t], GameAudio.Themes[t].loop);
             Assert.True(entry.seconds >= 8f, $"{entry.name} lasts only {entry.seconds} s");
         }
 
         // The loop is exactly its bars long, so the beat carries on across the seam.
-        var main = Themes.Main;
+        var main = ThemeScores.Main;
         Assert.Equal(main.bars * 16 * main.step, GameAudio.Find(GameAudio.MAIN_THEME)!.seconds, 4);
 
         // The endings ring out: the last second is much quieter than the music.

@@ -1,7 +1,7 @@
 namespace Skyfront.Content.Audio;
 
 /// <summary>The game's three themes and the little band that plays them.</summary>
-internal static class Themes
+internal static class ThemeScores
 {
     static readonly Instrument Lead = new("Lead", Wave.Pulse, 0.30f, new Envelope(0.01f, 0.25f, 0.6f, 0.12f), cutoff: 3200f, vibratoDepth: 0.15f, vibratoRate: 5.5f);
     static readonly Instrument Brass = new("Brass", Wave.Saw, 0.6f, new Envelope(0.03f, 0.3f, 0.7f, 0.25f), cutoff: 2200f, detuneCents: 7f, vibratoDepth: 0.12f);
