@@ -95,8 +95,8 @@ public static class ModelGalleryScene
 
         var bounds = model.bounds;
         float extent = MathF.Max(bounds.size.X, MathF.Max(bounds.size.Y, bounds.size.Z));
-        float scale = cell * 0.62f / MathF.Max(extent, 0.01f);
         bool flying = entry.group.StartsWith("Airplanes", StringComparison.Ordinal);
+        float scale = cell * (flying ? 0.85f : 0.66f) / MathF.Max(extent, 0.01f);
         var turn = new SceneObject("Turn " + entry.name);
         turn.transform.position = at + new Vec3(0f, flying ? cell * 0.2f : 0f, 0f);
         // Airplanes start side on, nose to +x, as they fly in battle.

@@ -33,15 +33,15 @@ public static class Shapes
     /// </summary>
     public static MeshKit Wings(this MeshKit k, float rootZ, float rootChord, float tipChord, float span, float sweep, float thickness, float y, float dihedral, Rgba color, Rgba tip)
     {
+        Span<Vec3> root = stackalloc Vec3[4];
+        Span<Vec3> end = stackalloc Vec3[4];
+        Span<Vec3> tipIn = stackalloc Vec3[4];
         for (int side = -1; side <= 1; side += 2)
         {
-            Span<Vec3> root = stackalloc Vec3[4];
-            Span<Vec3> end = stackalloc Vec3[4];
             Section(root, 0f, rootZ, rootChord, thickness, y);
             Section(end, side * span, rootZ - sweep, tipChord, thickness * 0.6f, y + dihedral);
             k.Loft(root, end, color, false, true);
             // Painted wing tips mark the side.
-            Span<Vec3> tipIn = stackalloc Vec3[4];
             float f = 0.82f;
             Section(tipIn, side * span * f, rootZ - sweep * f, rootChord + (tipChord - rootChord) * f, thickness * 0.68f + 0.002f, y + dihedral * f);
             Section(end, side * span * 1.01f, rootZ - sweep, tipChord, thickness * 0.6f + 0.002f, y + dihedral);
