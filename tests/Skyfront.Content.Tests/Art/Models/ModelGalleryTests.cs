@@ -1,0 +1,43 @@
+namespace Skyfront.Content.Tests.Art.Models;
+
+using Skyfront.Content;
+using Skyfront.Content.Art;
+using Skyfront.Content.Scenes;
+using Skyfront.Content.Scenes.ModelGallery;
+using Skyfront.Engine;
+
+public class ModelGalleryTests
+{
+    [Fact]
+    public void Every_model_stands_on_a_turning_table_with_its_label_and_the_keys_move_between_pages()
+    {
+        var host = new HeadlessHost(seed: 3);
+        GameContent.RegisterAll();
+        host.LoadScene(ModelGalleryScene.Name);
+        host.Run(0.2f);
+        var turns = new List<Quat>();
+        foreach (var e in ModelCatalog.All)
+        {
+            Assert.NotNull(SceneObject.Find("Stand " + e.name));
+            Assert.NotNull(SceneObject.Find("Label " + e.name));
+            turns.Add(SceneObject.Find("Turn " + e.name)!.transform.rotation);
+        }
+        host.Run(1f);
+        for (int i = 0; i < turns.Count; i++)
+        {
+            var now = SceneObject.Find("Turn " + ModelCatalog.All[i].name)!.transform.rotation;
+            Assert.InRange(QuatUtil.Angle(turns[i], now), 10f, 40f);
+        }
+
+        var pages = SceneObject.FindObjectOfType<GalleryPages>()!;
+        Assert.Equal(0, pages.page);
+        var first = pages.transform.position;
+        Input.Feed.PressKey(KeyCode.Alpha3);
+        host.Step();
+        Input.Feed.ReleaseKey(KeyCode.Alpha3);
+        host.Step();
+        Assert.Equal(2, pages.page);
+        Assert.True(pages.transform.position.X > first.X + 50f);
+        Assert.Empty(host.errors);
+    }
+}
