@@ -39,6 +39,7 @@ public static class ModelGalleryScene
         camera.backgroundColor = Rgba.FromHex(0x8FB8D8);
 
         var lit = new Material(MaterialKind.Lit, Rgba.white, "Gallery.Lit");
+        var glow = new Material(MaterialKind.Unlit, Rgba.white, "Gallery.Glow") { blendMode = BlendMode.Additive, fog = false };
         var table = new Material(MaterialKind.Lit, Rgba.white, "Gallery.Table");
         var text = UIFonts.CreateMaterial(UIFonts.main, "Gallery.Label");
         var disc = new MeshKit().Cylinder(new Vec3(0f, -0.06f, 0f), 0.5f, 0.48f, 0.06f, 16, Rgba.FromHex(0x5A5F66)).Build("Turntable");
@@ -66,7 +67,7 @@ public static class ModelGalleryScene
                     for (int c = 0; c < entries.Count; c++)
                     {
                         var at = new Vec3(pageX + (c - (entries.Count - 1) * 0.5f) * cell, -r * rowStep, 0f);
-                        Place(entries[c], at, cell, lit, table, text, disc);
+                        Place(entries[c], at, cell, lit, glow, table, text, disc);
                     }
                 }
                 // Frame the page: its width or height, whichever needs the camera further back.
@@ -84,7 +85,7 @@ public static class ModelGalleryScene
         }
     }
 
-    static void Place(ModelEntry entry, Vec3 at, float cell, Material lit, Material table, Material text, Mesh disc)
+    static void Place(ModelEntry entry, Vec3 at, float cell, Material lit, Material glow, Material table, Material text, Mesh disc)
     {
         var model = entry.build();
         var stand = new SceneObject("Stand " + entry.name);
@@ -106,20 +107,7 @@ public static class ModelGalleryScene
         fit.transform.localScale = new Vec3(scale);
         fit.transform.localPosition = new Vec3(-bounds.center.X, -bounds.min.Y, -bounds.center.Z) * scale;
 
-        var made = new Dictionary<string, Transform>();
-        foreach (var part in model.parts)
-        {
-            var parent = part.parent != null ? made[part.parent] : fit.transform;
-            var o = new SceneObject(part.name, parent);
-            o.transform.localPosition = part.pivot;
-            o.transform.localRotation = QuatUtil.Euler(part.euler);
-            if (part.mesh != null)
-            {
-                o.AddComponent<MeshHolder>().sharedMesh = part.mesh;
-                o.AddComponent<MeshRenderer>().sharedMaterial = lit;
-            }
-            made[part.name] = o.transform;
-        }
+        model.Instantiate(fit.transform, lit, glow);
 
         var label = new SceneObject("Label " + entry.name);
         label.transform.position = at + new Vec3(0f, -0.16f, -cell * 0.45f);

@@ -64,8 +64,8 @@ public static class AirplaneModels
         if (s.jet)
         {
             float nozzleX = s.twinNozzles ? s.bodyWidth * 0.45f : 0f;
-            parts.Add(new("Flame", Flame(s.name + ".Flame", length), new Vec3(nozzleX, 0f, -0.5f) * length));
-            if (s.twinNozzles) parts.Add(new("Flame2", Flame(s.name + ".Flame2", length), new Vec3(-nozzleX, 0f, -0.5f) * length));
+            parts.Add(new("Flame", Flame(s.name + ".Flame", length), new Vec3(nozzleX, 0f, -0.5f) * length, glow: true));
+            if (s.twinNozzles) parts.Add(new("Flame2", Flame(s.name + ".Flame2", length), new Vec3(-nozzleX, 0f, -0.5f) * length, glow: true));
         }
         else parts.Add(new("Propeller", Propeller(s, pal, length), new Vec3(0f, 0f, 0.5f + 0.01f) * length));
         float gearX = MathF.Max(s.bodyWidth * 0.9f, s.wingSpan * 0.16f);

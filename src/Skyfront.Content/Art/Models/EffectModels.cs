@@ -33,7 +33,7 @@ public static class EffectModels
         var k = new MeshKit();
         k.Fuselage(new (float, float, float, float)[] { (-0.2f, 0.002f, 0.002f, 0f), (0.02f, 0.012f, 0.012f, 0f), (0.04f, 0.006f, 0.006f, 0f) }, Shared.Fire, 4);
         k.Fuselage(new (float, float, float, float)[] { (-0.08f, 0.003f, 0.003f, 0f), (0.03f, 0.014f, 0.014f, 0f), (0.045f, 0.004f, 0.004f, 0f) }, Shared.Tracer, 4);
-        return new Model("Tracer", new ModelPart("Tracer", k.Build("Tracer"), Vec3.Zero));
+        return new Model("Tracer", new ModelPart("Tracer", k.Build("Tracer"), Vec3.Zero, glow: true));
     }
 
     /// <summary>

@@ -5,9 +5,10 @@ namespace Skyfront.Content.Art;
 /// <summary>
 /// One piece of a model: its mesh (none for a bare mount point), where its pivot sits in its
 /// parent's space and how it is turned. Parts that move on their own (propellers, wheels, legs,
-/// turret heads) are separate parts with their pivot on the joint.
+/// turret heads) are separate parts with their pivot on the joint. Glowing parts (jet flames,
+/// tracers) want an unlit, additive material.
 /// </summary>
-public sealed record ModelPart(string name, Mesh? mesh, Vec3 pivot, Vec3 euler = default, string? parent = null);
+public sealed record ModelPart(string name, Mesh? mesh, Vec3 pivot, Vec3 euler = default, string? parent = null, bool glow = false);
 
 /// <summary>A named model: a small part hierarchy, in model space (+z forward, +y up).</summary>
 public sealed class Model
@@ -38,6 +39,49 @@ public sealed class Model
     }
 
     public bool Has(string partName) => Find(partName) != null;
+
+    /// <summary>A copy grown or shrunk about the model's origin: meshes and pivots scale, turns stay.</summary>
+    public Model Scaled(float factor)
+    {
+        if (!(factor > 0f) || float.IsInfinity(factor)) throw new ArgumentOutOfRangeException(nameof(factor), factor, "A model scales by a positive, finite factor.");
+        var scaled = new ModelPart[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            Mesh? mesh = null;
+            if (p.mesh != null)
+            {
+                mesh = p.mesh.Clone();
+                var v = mesh.vertices;
+                for (int j = 0; j < v.Length; j++) v[j] *= factor;
+                mesh.vertices = v;
+            }
+            scaled[i] = p with { mesh = mesh, pivot = p.pivot * factor };
+        }
+        return new Model(name, scaled);
+    }
+
+    /// <summary>
+    /// Makes the part hierarchy under <paramref name="parent"/>: one scene object per part, named
+    /// as the part, with a mesh holder and renderer where the part has a mesh. Returns the parts' transforms by name.
+    /// </summary>
+    public Dictionary<string, Transform> Instantiate(Transform parent, Material lit, Material? glow = null)
+    {
+        var made = new Dictionary<string, Transform>(parts.Length);
+        foreach (var part in parts)
+        {
+            var o = new SceneObject(part.name, part.parent != null ? made[part.parent] : parent);
+            o.transform.localPosition = part.pivot;
+            o.transform.localRotation = QuatUtil.Euler(part.euler);
+            if (part.mesh != null)
+            {
+                o.AddComponent<MeshHolder>().sharedMesh = part.mesh;
+                o.AddComponent<MeshRenderer>().sharedMaterial = part.glow && glow != null ? glow : lit;
+            }
+            made[part.name] = o.transform;
+        }
+        return made;
+    }
 
     /// <summary>The part's placement in model space, through its parents.</summary>
     public Matrix4x4 ModelMatrix(ModelPart part)

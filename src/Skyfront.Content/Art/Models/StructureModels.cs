@@ -7,14 +7,14 @@ namespace Skyfront.Content.Art;
 /// </summary>
 public static class StructureModels
 {
-    /// <summary>"Runway" (a strip along x, 6 long), "Hangar", "Tower" and the bare point "SpawnPoint" at the runway's start.</summary>
+    /// <summary>"Runway" (a strip along x, 4 long and 0.9 wide), "Hangar", "Tower" and the bare point "SpawnPoint" at the runway's start.</summary>
     public static Model Airfield(int side)
     {
         var p = SidePalette.Of(side);
         var run = new MeshKit();
-        run.Box(new Vec3(0f, 0.01f, 0f), new Vec3(6f, 0.02f, 0.6f), Shared.Asphalt);
-        for (int i = 0; i < 10; i++) run.Box(new Vec3(-2.7f + 0.6f * i, 0.021f, 0f), new Vec3(0.3f, 0.004f, 0.04f), Shared.Marking);
-        for (int i = -1; i <= 1; i += 2) run.Box(new Vec3(i * 2.95f, 0.021f, 0f), new Vec3(0.06f, 0.004f, 0.5f), p.accent);
+        run.Box(new Vec3(0f, 0.02f, 0f), new Vec3(4f, 0.04f, 0.9f), Shared.Asphalt);
+        for (int i = 0; i < 6; i++) run.Box(new Vec3(-1.5f + 0.6f * i, 0.041f, 0f), new Vec3(0.3f, 0.004f, 0.05f), Shared.Marking);
+        for (int i = -1; i <= 1; i += 2) run.Box(new Vec3(i * 1.94f, 0.041f, 0f), new Vec3(0.08f, 0.004f, 0.8f), p.accent);
         var hangar = new MeshKit();
         hangar.Box(new Vec3(0f, 0.18f, 0f), new Vec3(1.1f, 0.36f, 0.8f), Shared.Concrete);
         hangar.Push(new Vec3(-0.55f, 0.36f, 0f), new Vec3(0f, 0f, -90f));
@@ -30,9 +30,9 @@ public static class StructureModels
         tower.Box(new Vec3(0f, 1.33f, 0f), new Vec3(0.03f, 0.03f, 0.03f), p.accent);
         return new Model("Airfield." + p.name,
             new ModelPart("Runway", run.Build("Airfield.Runway"), Vec3.Zero),
-            new ModelPart("Hangar", hangar.Build("Airfield.Hangar"), new Vec3(-1.6f, 0f, 0.9f)),
-            new ModelPart("Tower", tower.Build("Airfield.Tower"), new Vec3(0.6f, 0f, 0.85f)),
-            new ModelPart("SpawnPoint", null, new Vec3(-2.6f, 0.02f, 0f)));
+            new ModelPart("Hangar", hangar.Build("Airfield.Hangar"), new Vec3(-0.6f, 0f, 1.0f)),
+            new ModelPart("Tower", tower.Build("Airfield.Tower"), new Vec3(1.5f, 0f, 1.0f)),
+            new ModelPart("SpawnPoint", null, new Vec3(-1.7f, 0.04f, 0f)));
     }
 
     /// <summary>A headquarters block with a flag mast socket: "Building", point "FlagPoint".</summary>

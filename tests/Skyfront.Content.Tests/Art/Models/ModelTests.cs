@@ -85,6 +85,39 @@ public class MeshKitTests
     }
 }
 
+public class ModelPartsTests
+{
+    [Fact]
+    public void Scaled_grows_meshes_and_pivots_and_leaves_the_source_alone()
+    {
+        var source = GroundModels.Tank(0);
+        var big = source.Scaled(2f);
+        Assert.Equal(source["Turret"].pivot * 2f, big["Turret"].pivot);
+        Assert.Equal(source.bounds.size.X * 2f, big.bounds.size.X, 3);
+        Assert.Equal(source.bounds.size.X, GroundModels.Tank(0).bounds.size.X, 5);
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.Scaled(0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.Scaled(float.NaN));
+    }
+
+    [Fact]
+    public void Instantiate_makes_the_hierarchy_with_glowing_parts_on_the_glow_material()
+    {
+        _ = new HeadlessHost(seed: 1);
+        var lit = new Material(MaterialKind.Lit, Rgba.white, "lit");
+        var glow = new Material(MaterialKind.Unlit, Rgba.white, "glow");
+        var root = new SceneObject("Root");
+        var viper = AirplaneModels.Build("Viper").Instantiate(root.transform, lit, glow);
+        Assert.Same(glow, viper["Flame2"].sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Same(lit, viper["Body"].sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Null(viper["FirePoint"].sceneObject.GetComponent<MeshRenderer>());
+
+        var tank = GroundModels.Tank(1).Instantiate(root.transform, lit);
+        Assert.Same(tank["Turret"], tank["Barrel"].parent);
+        Assert.Same(tank["Barrel"], tank["FirePoint"].parent);
+        Assert.Equal(new Vec3(0f, 0.16f, 0f), tank["Turret"].localPosition);
+    }
+}
+
 public class ModelCatalogTests
 {
     readonly ITestOutputHelper _output;
