@@ -1,12 +1,14 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
+using Sounds = Skyfront.Content.Audio.GameAudio;
 using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 
 /// <summary>
-/// One side's airplanes, with the shared ground shadow and the falling wreck. The model is a
-/// child of the airplane so the view can bank and roll it; wheels, propeller and jet flames are
-/// separate children so their animations show.
+/// One side's five airplanes, with the shared ground shadow and the falling wrecks. The model is a
+/// child of the airplane so the view can bank and roll it; its wheels, propeller and jet flames are
+/// parts of their own, so their animations show.
 /// </summary>
 public sealed class AirplaneTemplates
 {
@@ -17,13 +19,16 @@ public sealed class AirplaneTemplates
     public AirplaneTemplates(TemplateKit kit, EffectTemplates effects, MunitionTemplates munitions, int side, AirplaneShadow shadow)
     {
         this.shadow = shadow;
-        var rows = BattleTable.Airplanes;
-        airplanes = new Airplane[rows.Length];
-        wrecks = new FalldownAnimation[rows.Length];
-        for (int i = 0; i < rows.Length; i++)
+        var rows = new List<BattleTable.AirplaneRow>();
+        foreach (var row in BattleTable.Airplanes)
+            if (AirplaneModels.Shape(row.model).side == side) rows.Add(row);
+        airplanes = new Airplane[rows.Count];
+        wrecks = new FalldownAnimation[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
         {
-            wrecks[i] = Wreck(kit, effects, rows[i], side);
-            airplanes[i] = Airplane(kit, munitions, rows[i], side, wrecks[i]);
+            var shape = AirplaneModels.Shape(rows[i].model);
+            wrecks[i] = Wreck(kit, effects, rows[i], shape, side);
+            airplanes[i] = Airplane(kit, munitions, rows[i], shape, side, wrecks[i]);
         }
     }
 
@@ -42,38 +47,15 @@ public sealed class AirplaneTemplates
 
     static string SideName(string name, int side) => name + (side == 0 ? ".A" : ".B");
 
-    /// <summary>Body, wings and tail along +z, nose forward; jets get a swept wing and no propeller.</summary>
-    static Mesh Body(BattleTable.AirplaneRow row, Rgba main, Rgba light, Rgba dark, string name)
+    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, BattleTable.AirplaneRow row, AirplaneShape shape, int side, FalldownAnimation wreck)
     {
-        float l = row.length, w = row.wingspan;
-        var m = new LowPolyMesh()
-            .Box(new Vec3(0f, 0f, 0f), new Vec3(0.13f, 0.13f, l * 0.7f), main)
-            .Wedge(new Vec3(0f, 0f, l * 0.42f), new Vec3(0.13f, 0.13f, l * 0.14f), light, new Vec3(90f, 0f, 0f))
-            .Wedge(new Vec3(0f, 0.02f, -l * 0.42f), new Vec3(0.1f, 0.1f, l * 0.16f), main, new Vec3(0f, 180f, 0f))
-            .Box(new Vec3(0f, 0.1f, l * 0.05f), new Vec3(0.09f, 0.06f, 0.16f), Palette.Glass)
-            .Box(new Vec3(0f, 0.09f, -l * 0.45f), new Vec3(0.02f, 0.16f, 0.1f), dark)
-            .Box(new Vec3(0f, 0.02f, -l * 0.45f), new Vec3(w * 0.4f, 0.02f, 0.08f), dark);
-        if (row.jet)
-        {
-            m.Box(new Vec3(w * 0.25f, -0.02f, -l * 0.05f), new Vec3(w * 0.5f, 0.025f, 0.16f), light, new Vec3(0f, -25f, 0f));
-            m.Box(new Vec3(-w * 0.25f, -0.02f, -l * 0.05f), new Vec3(w * 0.5f, 0.025f, 0.16f), light, new Vec3(0f, 25f, 0f));
-        }
-        else
-        {
-            m.Box(new Vec3(0f, -0.03f, l * 0.08f), new Vec3(w, 0.025f, 0.16f), light);
-            m.Box(new Vec3(w * 0.42f, -0.03f, l * 0.08f), new Vec3(w * 0.12f, 0.03f, 0.17f), dark);
-            m.Box(new Vec3(-w * 0.42f, -0.03f, l * 0.08f), new Vec3(w * 0.12f, 0.03f, 0.17f), dark);
-        }
-        return m.Build(name);
-    }
-
-    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, BattleTable.AirplaneRow row, int side, FalldownAnimation wreck)
-    {
+        var built = AirplaneModels.Build(shape);
+        var size = built.bounds.size;
         var root = TemplateLibrary.CreateRoot(SideName(row.name, side));
         root.tag = side == 0 ? BattleLayers.FACTION_A_NAME : BattleLayers.FACTION_B_NAME;
         root.layer = BattleLayers.TargetLayer(side);
         var box = root.AddComponent<BoxCollider>();
-        box.size = new Vec3(row.wingspan * 0.5f, 0.22f, row.length);
+        box.size = new Vec3(size.X * 0.5f, 0.22f, size.Z);
 
         var airplane = root.AddComponent<Airplane>();
         airplane.health = row.health;
@@ -92,21 +74,22 @@ public sealed class AirplaneTemplates
         movement.layer = 0;
         airplane.movement = movement;
 
-        var model = TemplateKit.Part(root.transform, "Model", Body(row, Palette.Side[side], Palette.SideLight[side], Palette.SideDark[side], row.name), kit.lit).transform;
+        var rig = kit.Rig(root.transform, built);
+        var model = rig.root;
 
         var gun = root.AddComponent<MachineGun>();
         gun.damage = BattleTable.MachineGun.damage;
         gun.cooldown = BattleTable.MachineGun.cooldown;
         gun.mount = munitions.gunBullet;
-        gun.firePoint = TemplateKit.Point(root.transform, "FirePoint", new Vec3(0f, 0f, row.length * 0.6f));
-        gun.flameEffect = MuzzleFlame(kit, gun.firePoint);
+        gun.firePoint = rig["FirePoint"];
+        gun.flameEffect = MuzzleFlame(kit, gun.firePoint, Sounds.Load(Sounds.MACHINE_GUN), Sounds.Load(Sounds.MACHINE_GUN_ENEMY));
         airplane.machineGun = gun;
 
         var bombs = root.AddComponent<BombLauncher>();
         bombs.damage = BattleTable.BombLauncher.damage;
         bombs.cooldown = BattleTable.BombLauncher.cooldown;
         bombs.mount = munitions.bomb;
-        bombs.lauchPoint = TemplateKit.Point(root.transform, "LaunchPoint", new Vec3(0f, -0.14f, 0f));
+        bombs.lauchPoint = rig["LaunchPoint"];
         airplane.bombLauncher = bombs;
 
         var view = root.AddComponent<AirplaneView>();
@@ -119,66 +102,51 @@ public sealed class AirplaneTemplates
         view.wheelsHeight = 0.6f;
         view.wheelsAnimationSpeed = 0.8f;
         view.smokeRate = new Skyfront.Core.Interval(BattleTable.SmokeRate.min, BattleTable.SmokeRate.max);
-        view.smokeEffect = DamageSmoke(kit, root.transform, new Vec3(0f, 0.04f, -row.length * 0.3f));
+        view.smokeEffect = DamageSmoke(kit, root.transform, new Vec3(0f, 0.04f, -size.Z * 0.3f));
         view.airplaneShadowTemplate = shadow;
         view.falldownAnimation = wreck;
-        view.wheelsAnimation = Wheels(kit, model, root.transform, row);
-        view.engineAnimation = row.jet ? Jet(kit, model, root.transform, row) : Propeller(kit, model, root.transform, row);
+        view.wheelsAnimation = Wheels(rig, root.transform);
+        view.engineAnimation = shape.jet ? Jet(kit, rig, root.transform, shape) : Propeller(rig, root.transform);
+        // Player and enemy engines sound apart; the loop takes the view's pitch.
+        var engine = root.AddComponent<AudioSource>();
+        engine.loop = true;
+        engine.volume = 0f;
+        view.audioSource = engine;
+        view.clips = shape.jet
+            ? TemplateKit.Clips(Sounds.JET_ENGINE, Sounds.JET_ENGINE_ENEMY)
+            : TemplateKit.Clips(Sounds.PROPELLER_ENGINE, Sounds.PROPELLER_ENGINE_ENEMY);
+        if (view.clips.Length > 0) engine.clip = view.clips[view.clips.Length - 1];
         view.titleTransform = Title(kit, root.transform, side);
         view.titleOffset = new Vec3(0f, 0.35f, 0f);
         airplane.view = view;
         return airplane;
     }
 
-    /// <summary>Two wheels under the wings that fold up into them, turning a quarter round backward.</summary>
-    static AirplaneWheelsAnimation Wheels(TemplateKit kit, Transform model, Transform root, BattleTable.AirplaneRow row)
+    /// <summary>The model's two gear legs fold back a quarter turn into the wings.</summary>
+    static AirplaneWheelsAnimation Wheels(Rig rig, Transform root)
     {
         var wheels = root.sceneObject.AddComponent<AirplaneWheelsAnimation>();
-        var transforms = new Transform[2];
-        var renderers = new Renderer[2];
-        for (int i = 0; i < 2; i++)
-        {
-            float x = i == 0 ? -0.12f : 0.12f;
-            var pivot = TemplateKit.Point(model, "Wheel" + i, new Vec3(x, -0.05f, row.length * 0.12f));
-            var leg = TemplateKit.Part(pivot, "Gear", new LowPolyMesh()
-                .Box(new Vec3(0f, -0.07f, 0f), new Vec3(0.02f, 0.14f, 0.02f), Palette.Metal)
-                .Cylinder(new Vec3(-0.02f, -0.15f, 0f), 0.05f, 0.05f, 0.04f, 8, Palette.Rubber, new Vec3(0f, 0f, -90f))
-                .Cylinder(new Vec3(-0.021f, -0.15f, 0f), 0.02f, 0.02f, 0.042f, 6, Palette.Metal, new Vec3(0f, 0f, -90f))
-                .Build("Wheel"), kit.lit);
-            transforms[i] = pivot;
-            renderers[i] = leg.GetComponent<MeshRenderer>()!;
-        }
-        wheels.wheelsTransforms = transforms;
-        wheels.wheelsRenderers = renderers;
+        wheels.wheelsTransforms = new[] { rig["WheelLeft"], rig["WheelRight"] };
+        wheels.wheelsRenderers = new Renderer[] { rig.Renderer("WheelLeft"), rig.Renderer("WheelRight") };
         wheels.rotateAngles = new[] { new Vec3(-90f, 0f, 0f), new Vec3(-90f, 0f, 0f) };
         return wheels;
     }
 
-    static AirplaneEngineAnimation Propeller(TemplateKit kit, Transform model, Transform root, BattleTable.AirplaneRow row)
+    static AirplaneEngineAnimation Propeller(Rig rig, Transform root)
     {
         var engine = root.sceneObject.AddComponent<AirplaneEngineAnimation>();
-        var hub = TemplateKit.Part(model, "Propeller", new LowPolyMesh()
-            .Box(Vec3.Zero, new Vec3(0.3f, 0.035f, 0.015f), Palette.DarkMetal)
-            .Box(Vec3.Zero, new Vec3(0.035f, 0.3f, 0.015f), Palette.DarkMetal)
-            .Cylinder(new Vec3(0f, 0f, -0.01f), 0.03f, 0f, 0.05f, 6, Palette.SideLight[0], new Vec3(90f, 0f, 0f))
-            .Build("Propeller"), kit.lit, new Vec3(0f, 0f, row.length * 0.5f));
-        engine.engineTransform = hub.transform;
+        engine.engineTransform = rig["Propeller"];
         // Turns per unit flown: fast enough to read as spinning, not so fast it strobes still.
         engine.engineRotateAngle = new Vec3(0f, 0f, 170f);
         return engine;
     }
 
-    static AirplaneJetAnimation Jet(TemplateKit kit, Transform model, Transform root, BattleTable.AirplaneRow row)
+    static AirplaneJetAnimation Jet(TemplateKit kit, Rig rig, Transform root, AirplaneShape shape)
     {
         var jet = root.sceneObject.AddComponent<AirplaneJetAnimation>();
-        var flame = new SceneObject("Flame", model);
-        flame.transform.localPosition = new Vec3(0f, 0.02f, -row.length * 0.5f);
-        flame.AddComponent<MeshHolder>().sharedMesh = new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.05f, 0f, 0.22f, 6, Palette.Fire, new Vec3(-90f, 0f, 0f))
-            .Cylinder(Vec3.Zero, 0.03f, 0f, 0.3f, 6, Palette.FireHot, new Vec3(-90f, 0f, 0f))
-            .Build("JetFlame");
-        flame.AddComponent<MeshRenderer>().sharedMaterial = kit.glow;
-        jet.flames = new[] { flame.transform };
+        jet.flames = shape.twinNozzles ? new[] { rig["Flame"], rig["Flame2"] } : new[] { rig["Flame"] };
+        // The flame meshes glow rather than take the sun.
+        foreach (var flame in jet.flames) flame.sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial = kit.glow;
         jet.flameScale = new Skyfront.Core.Interval(0.6f, 1.2f);
         jet.flameRotation = new Vec3(0f, 0f, 240f);
         jet.scaleSpeed = 2.5f;
@@ -215,29 +183,35 @@ public sealed class AirplaneTemplates
         return smoke;
     }
 
-    static FlameEffect MuzzleFlame(TemplateKit kit, Transform firePoint)
+    static FlameEffect MuzzleFlame(TemplateKit kit, Transform firePoint, params AudioClip?[] clips)
     {
         var o = new SceneObject("MuzzleFlame", firePoint);
         var holder = o.AddComponent<MeshHolder>();
         holder.sharedMesh = new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.04f, 0f, 0.14f, 5, Palette.FireHot, new Vec3(90f, 0f, 0f))
+            .Cylinder(Vec3.Zero, 0.04f, 0f, 0.14f, 5, Shared.FireHot, new Vec3(90f, 0f, 0f))
             .Build("MuzzleFlame");
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = kit.glow;
         var flame = o.AddComponent<FlameEffect>();
         flame.meshHolder = holder;
         flame.meshRenderer = renderer;
+        // The burst loops while the trigger is held and fades out when it lets go.
+        var audio = o.AddComponent<AudioSource>();
+        audio.loop = true;
+        audio.playOnAwake = false;
+        flame.audioSource = audio;
+        flame.clips = TemplateKit.Clips(clips);
+        if (flame.clips.Length > 0) audio.clip = flame.clips[flame.clips.Length - 1];
         return flame;
     }
 
-    /// <summary>A dark, smoking copy of the airplane that noses down, tumbles and bursts on the ground.</summary>
-    static FalldownAnimation Wreck(TemplateKit kit, EffectTemplates effects, BattleTable.AirplaneRow row, int side)
+    /// <summary>The burnt airplane noses down, tumbles and bursts on the ground, trailing smoke and fire.</summary>
+    static FalldownAnimation Wreck(TemplateKit kit, EffectTemplates effects, BattleTable.AirplaneRow row, AirplaneShape shape, int side)
     {
         var root = TemplateLibrary.CreateRoot(SideName(row.name + ".Wreck", side));
         var wreck = root.AddComponent<FalldownAnimation>();
-        var dark = LowPolyMesh.Shade(Palette.Side[side], 0.45f);
-        var model = TemplateKit.Part(root.transform, "Model", Body(row, dark, LowPolyMesh.Shade(Palette.SideLight[side], 0.45f), Palette.Scorch, row.name + ".Wreck"), kit.lit);
-        wreck.modelTransform = model.transform;
+        var rig = kit.Rig(root.transform, EffectModels.AirplaneWreck(shape.name));
+        wreck.modelTransform = rig.root;
         wreck.gravity = BattleTable.WRECK_GRAVITY;
         wreck.smooth = BattleTable.WRECK_SMOOTH;
         wreck.rotateAngle = BattleTable.WreckTumble;
@@ -262,8 +236,8 @@ public sealed class AirplaneTemplates
         fire.startSpeed = 0.3f;
         fire.startSize = 0.16f;
         fire.sizeOverLifetimeEnd = 0.2f;
-        fire.startColor = Palette.FireHot;
-        fire.endColor = Palette.Fire.WithAlpha(0f);
+        fire.startColor = Shared.FireHot;
+        fire.endColor = Shared.Fire.WithAlpha(0f);
         wreck.smokeEffect = smoke;
         return wreck;
     }

@@ -1,8 +1,8 @@
 namespace Skyfront.Content.Templates;
 
 /// <summary>
-/// Shared pieces of the placeholder templates: the materials, the particle texture and small
-/// helpers that hang a mesh or a particle system on a new child.
+/// Shared pieces of the battle templates: the materials, the particle textures and small
+/// helpers that hang a model, a mesh or a particle system on a new child.
 /// </summary>
 public sealed class TemplateKit
 {
@@ -15,11 +15,62 @@ public sealed class TemplateKit
     public readonly Material shadow = new(MaterialKind.Unlit, new Rgba(0f, 0f, 0f, 0.35f), "Battle.Shadow") { blendMode = BlendMode.Alpha };
     public readonly Texture2D dot;
 
+    public readonly Material spark;
+    public readonly Material scorch;
+
     public TemplateKit()
     {
         dot = SoftDot();
-        smoke = new Material(MaterialKind.Unlit, Rgba.white, "Battle.Smoke") { blendMode = BlendMode.Alpha, mainTexture = dot };
-        fire = new Material(MaterialKind.Unlit, Rgba.white, "Battle.Fire") { blendMode = BlendMode.Additive, mainTexture = dot, fog = false };
+        // The game's own particle art when it is registered; a soft dot keeps bare test hosts working.
+        smoke = Effect("Smoke") ?? new Material(MaterialKind.Unlit, Rgba.white, "Battle.Smoke") { blendMode = BlendMode.Alpha, mainTexture = dot };
+        fire = Effect("Fire") ?? new Material(MaterialKind.Unlit, Rgba.white, "Battle.Fire") { blendMode = BlendMode.Additive, mainTexture = dot, fog = false };
+        spark = Effect("Spark") ?? fire;
+        scorch = Effect("Scorch") ?? shadow;
+    }
+
+    static Material? Effect(string name) => Resources.Load<Material>(Skyfront.Content.Art.GameArt.EffectPath(name));
+
+    /// <summary>
+    /// Builds a model's parts as children of a new "Model" object under the parent, each part under
+    /// its own parent part, and returns the part transforms by name.
+    /// </summary>
+    public Rig Rig(Transform parent, Skyfront.Content.Art.Model model, string name = "Model")
+    {
+        var root = new SceneObject(name, parent).transform;
+        var rig = new Rig(root);
+        foreach (var part in model.parts)
+        {
+            var under = part.parent == null ? root : rig[part.parent];
+            var o = new SceneObject(part.name, under);
+            o.transform.localPosition = part.pivot;
+            o.transform.localRotation = QuatUtil.Euler(part.euler.X, part.euler.Y, part.euler.Z);
+            if (part.mesh != null)
+            {
+                o.AddComponent<MeshHolder>().sharedMesh = part.mesh;
+                o.AddComponent<MeshRenderer>().sharedMaterial = lit;
+            }
+            rig.Add(part.name, o.transform);
+        }
+        return rig;
+    }
+
+    /// <summary>The clips that are registered, in order; a bare host without sounds gets none.</summary>
+    public static AudioClip[] Clips(params AudioClip?[] clips)
+    {
+        int n = 0;
+        foreach (var c in clips) if (c != null) n++;
+        var list = new AudioClip[n];
+        n = 0;
+        foreach (var c in clips) if (c != null) list[n++] = c;
+        return list;
+    }
+
+    /// <summary>Clips by their sound names.</summary>
+    public static AudioClip[] Clips(params string[] names)
+    {
+        var clips = new AudioClip?[names.Length];
+        for (int i = 0; i < names.Length; i++) clips[i] = Skyfront.Content.Audio.GameAudio.Load(names[i]);
+        return Clips(clips);
     }
 
     /// <summary>A new child carrying a mesh with the given material.</summary>
@@ -94,4 +145,22 @@ public sealed class TemplateKit
         tex.Apply();
         return tex;
     }
+}
+
+/// <summary>A built model: its root and its parts by name.</summary>
+public sealed class Rig
+{
+    public readonly Transform root;
+    readonly Dictionary<string, Transform> _parts = new();
+
+    public Rig(Transform root) => this.root = root;
+
+    internal void Add(string name, Transform part) => _parts[name] = part;
+
+    public Transform this[string name] => _parts.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"Model under '{root.sceneObject.name}' has no part '{name}'.");
+
+    public bool Has(string name) => _parts.ContainsKey(name);
+
+    /// <summary>The part's renderer; parts without a mesh have none.</summary>
+    public MeshRenderer Renderer(string name) => this[name].sceneObject.GetComponent<MeshRenderer>() ?? throw new InvalidOperationException($"Part '{name}' has no mesh.");
 }
