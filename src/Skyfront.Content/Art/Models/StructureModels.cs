@@ -103,18 +103,23 @@ public static class StructureModels
             new ModelPart("Dish", d.Build("Radar.Dish"), new Vec3(0f, 0.48f, 0f)));
     }
 
-    /// <summary>A barracks hut with a curved roof: "Barracks".</summary>
+    /// <summary>A long barracks hut under a pitched roof in the side's colour: "Barracks".</summary>
     public static Model Barracks(int side)
     {
         var p = SidePalette.Of(side);
         var k = new MeshKit();
-        k.Box(new Vec3(0f, 0.04f, 0f), new Vec3(0.9f, 0.08f, 0.44f), Shared.DarkConcrete);
-        k.Push(new Vec3(-0.42f, 0.08f, 0f), new Vec3(0f, 0f, -90f));
-        k.Cylinder(Vec3.Zero, 0.22f, 0.22f, 0.84f, 8, p.main);
+        k.Box(new Vec3(0f, 0.03f, 0f), new Vec3(0.96f, 0.06f, 0.5f), Shared.DarkConcrete);
+        k.Box(new Vec3(0f, 0.16f, 0f), new Vec3(0.9f, 0.2f, 0.42f), Shared.Concrete);
+        k.Push(new Vec3(-0.48f, 0.26f, 0f), new Vec3(0f, 90f, 0f));
+        k.Extrude(new[] { new Vec2(-0.26f, 0f), new Vec2(0f, 0.17f), new Vec2(0.26f, 0f) }, 0f, 0.96f, p.main);
         k.Pop();
-        k.Box(new Vec3(0f, 0.14f, 0.222f), new Vec3(0.12f, 0.14f, 0.01f), p.dark);
-        k.Box(new Vec3(0.25f, 0.18f, 0.21f), new Vec3(0.1f, 0.06f, 0.03f), p.canopy);
-        k.Box(new Vec3(-0.25f, 0.18f, 0.21f), new Vec3(0.1f, 0.06f, 0.03f), p.canopy);
+        k.Box(new Vec3(0f, 0.14f, 0.212f), new Vec3(0.12f, 0.16f, 0.01f), p.dark);
+        for (int i = -1; i <= 1; i += 2)
+        {
+            k.Box(new Vec3(i * 0.25f, 0.18f, 0.212f), new Vec3(0.12f, 0.07f, 0.01f), p.canopy);
+            k.Box(new Vec3(i * 0.25f, 0.18f, -0.212f), new Vec3(0.12f, 0.07f, 0.01f), p.canopy);
+        }
+        k.Box(new Vec3(0.3f, 0.4f, 0.05f), new Vec3(0.06f, 0.12f, 0.06f), Shared.DarkConcrete);
         return new Model("Barracks." + p.name, new ModelPart("Barracks", k.Build("Barracks.Barracks"), Vec3.Zero));
     }
 
