@@ -114,6 +114,9 @@ public static class BattleTable
     public static readonly TurretRow FlakTurret = new() { name = "AirTurret", health = 70f, range = 9f, visionAngle = 60f, rotateSpeed = 90f, aimAngle = 15f };
     public static readonly TurretRow ArtilleryPiece = new() { name = "Artillery", health = 70f, range = 34f, minRange = 5f, rotateSpeed = 30f };
 
+    /// <summary>How much larger than the model kit's scale the guns are placed on the field.</summary>
+    public const float GUN_MODEL_SCALE = 1.8f;
+
     /// <summary>Artillery: apex height chosen by the fraction of the range, and the longest lob.</summary>
     public static readonly (float min, float max) ArtilleryPathHeight = (3f, 9f);
     public const float ARTILLERY_MAX_RANGE = 34f;

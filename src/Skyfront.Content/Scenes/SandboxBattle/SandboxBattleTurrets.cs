@@ -1,5 +1,7 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
 using Skyfront.Content.Templates;
+using Sounds = Skyfront.Content.Audio.GameAudio;
 
 namespace Skyfront.Content.Scenes.SandboxBattle;
 
@@ -15,16 +17,9 @@ internal static class SandboxBattleTurrets
         var (root, turret) = Root<Turret>(kit, row, side, at, new Vec3(0.8f, 0.45f, 0.8f), 0.9f);
         // Takes anything in range, airplanes first: the lowest type wins.
         turret.attackType = TargetType.Air;
-        TemplateKit.Part(root.transform, "Base", new LowPolyMesh()
-            .Box(new Vec3(0f, 0.1f, 0f), new Vec3(0.8f, 0.2f, 0.8f), Palette.Concrete)
-            .Box(new Vec3(0f, 0.22f, 0f), new Vec3(0.55f, 0.06f, 0.55f), Palette.DarkMetal)
-            .Build("TurretBase"), kit.lit);
-        var head = TemplateKit.Part(root.transform, "Head", new LowPolyMesh()
-            .Box(new Vec3(0f, 0.08f, 0f), new Vec3(0.42f, 0.18f, 0.46f), Palette.Side[side])
-            .Box(new Vec3(0f, 0.2f, -0.05f), new Vec3(0.2f, 0.08f, 0.2f), Palette.SideDark[side])
-            .Build("TurretHead"), kit.lit, new Vec3(0f, 0.26f, 0f)).transform;
+        var rig = Model(kit, root, GroundModels.GunTurret(side));
         var cannon = root.AddComponent<Cannon>();
-        Gun(cannon, kit, head, new Vec3(0f, 0.1f, 0.6f), 0.4f, 0.045f, row);
+        Gun(cannon, rig, row, Sounds.CANNON);
         cannon.damage = BattleTable.TurretCannon.damage;
         cannon.cooldown = BattleTable.TurretCannon.cooldown;
         turret.cannon = cannon;
@@ -39,17 +34,9 @@ internal static class SandboxBattleTurrets
         var (root, turret) = Root<AirTurret>(kit, row, side, at, new Vec3(0.7f, 0.5f, 0.7f), 1f);
         turret.attackType = TargetType.Air;
         turret.visionAngle = row.visionAngle;
-        TemplateKit.Part(root.transform, "Base", new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.38f, 0.3f, 0.16f, 8, Palette.Olive)
-            .Box(new Vec3(0f, 0.2f, 0f), new Vec3(0.12f, 0.12f, 0.12f), Palette.DarkMetal)
-            .Build("FlakBase"), kit.lit);
-        var head = TemplateKit.Part(root.transform, "Head", new LowPolyMesh()
-            .Box(new Vec3(0f, 0.06f, 0f), new Vec3(0.3f, 0.12f, 0.3f), Palette.Side[side])
-            .Box(new Vec3(0.12f, 0.12f, 0f), new Vec3(0.04f, 0.14f, 0.22f), Palette.SideDark[side])
-            .Box(new Vec3(-0.12f, 0.12f, 0f), new Vec3(0.04f, 0.14f, 0.22f), Palette.SideDark[side])
-            .Build("FlakHead"), kit.lit, new Vec3(0f, 0.22f, 0f)).transform;
+        var rig = Model(kit, root, GroundModels.AntiAircraftGun(side));
         var cannon = root.AddComponent<AirCannon>();
-        Gun(cannon, kit, head, new Vec3(0f, 0.12f, 0.45f), 0.45f, 0.03f, row);
+        Gun(cannon, rig, row, Sounds.ANTI_AIRCRAFT);
         cannon.damage = BattleTable.AirCannon.damage;
         cannon.cooldown = BattleTable.AirCannon.cooldown;
         turret.cannon = cannon;
@@ -64,21 +51,14 @@ internal static class SandboxBattleTurrets
         var (root, turret) = Root<Artillery>(kit, row, side, at, new Vec3(0.9f, 0.45f, 0.6f), 0.9f);
         turret.attackType = TargetType.Ground;
         turret.minRange = row.minRange;
-        TemplateKit.Part(root.transform, "Carriage", new LowPolyMesh()
-            .Box(new Vec3(0f, 0.12f, -0.1f), new Vec3(0.5f, 0.1f, 0.7f), Palette.Olive)
-            .Cylinder(new Vec3(0.28f, 0.1f, 0f), 0.1f, 0.1f, 0.05f, 8, Palette.Rubber, new Vec3(0f, 0f, -90f))
-            .Cylinder(new Vec3(-0.28f, 0.1f, 0f), 0.1f, 0.1f, 0.05f, 8, Palette.Rubber, new Vec3(0f, 0f, 90f))
-            .Box(new Vec3(0f, 0.05f, -0.45f), new Vec3(0.08f, 0.06f, 0.3f), Palette.Olive)
-            .Build("ArtilleryCarriage"), kit.lit);
-        var barrelPivot = TemplateKit.Point(root.transform, "Barrel", new Vec3(0f, 0.25f, 0f));
-        TemplateKit.Part(barrelPivot, "Tube", new LowPolyMesh()
-            .Box(new Vec3(0f, 0f, 0f), new Vec3(0.26f, 0.18f, 0.24f), Palette.Side[side])
-            .Cylinder(Vec3.Zero, 0.05f, 0.04f, 0.7f, 6, Palette.DarkMetal, new Vec3(55f, 0f, 0f))
-            .Build("ArtilleryTube"), kit.lit);
+        var rig = Model(kit, root, GroundModels.Artillery(side));
+        // The barrel recoils along its own length and runs back out.
+        var barrelPivot = rig["Barrel"];
         var cannon = root.AddComponent<ArtilleryCannon>();
         cannon.platform = barrelPivot;
-        cannon.firePoint = TemplateKit.Point(barrelPivot, "Muzzle", new Vec3(0f, 0.4f, 0.58f), new Vec3(-35f, 0f, 0f));
-        cannon.recoilAnimationPoint = barrelPivot.localPosition - new Vec3(0f, 0.02f, 0.14f);
+        cannon.firePoint = rig["FirePoint"];
+        cannon.audioSource = Shot(cannon.firePoint, Sounds.ARTILLERY);
+        cannon.recoilAnimationPoint = barrelPivot.localPosition - new Vec3(0f, 0.04f, 0.06f);
         cannon.animTime = 0.6f;
         cannon.pathHeight = new Skyfront.Core.Interval(BattleTable.ArtilleryPathHeight.min, BattleTable.ArtilleryPathHeight.max);
         cannon.maxRange = BattleTable.ARTILLERY_MAX_RANGE;
@@ -108,16 +88,29 @@ internal static class SandboxBattleTurrets
         return (root, turret);
     }
 
-    /// <summary>A barrel on the turning head; the muzzle looks at the target, so the barrel hangs behind it.</summary>
-    static void Gun(Cannon cannon, TemplateKit kit, Transform head, Vec3 muzzle, float length, float radius, BattleTable.TurretRow row)
+    /// <summary>The gun's model, drawn larger than the gallery's so it holds its own beside the buildings.</summary>
+    static Rig Model(TemplateKit kit, SceneObject root, Model model)
     {
-        cannon.platform = head;
+        var rig = kit.Rig(root.transform, model);
+        rig.root.localScale = new Vec3(BattleTable.GUN_MODEL_SCALE);
+        return rig;
+    }
+
+    /// <summary>The head turns to the target; the muzzle at the barrel's end looks at it.</summary>
+    static void Gun(Cannon cannon, Rig rig, BattleTable.TurretRow row, string clip)
+    {
+        cannon.platform = rig["Head"];
         cannon.rotateSpeed = row.rotateSpeed;
         cannon.aimAngle = row.aimAngle;
-        var firePoint = TemplateKit.Point(head, "Muzzle", muzzle);
-        TemplateKit.Part(firePoint, "Barrel", new LowPolyMesh()
-            .Cylinder(Vec3.Zero, radius, radius * 0.85f, length, 6, Palette.DarkMetal, new Vec3(-90f, 0f, 0f))
-            .Build("Barrel"), kit.lit, Vec3.Zero);
-        cannon.firePoint = firePoint;
+        cannon.firePoint = rig["FirePoint"];
+        cannon.audioSource = Shot(cannon.firePoint, clip);
+    }
+
+    static AudioSource Shot(Transform muzzle, string clip)
+    {
+        var audio = muzzle.sceneObject.AddComponent<AudioSource>();
+        audio.clip = Sounds.Load(clip);
+        audio.playOnAwake = false;
+        return audio;
     }
 }
