@@ -7,7 +7,7 @@ namespace Skyfront.Content.Scenes;
 /// <summary>
 /// Every model on a slowly turning turntable with its name under it, lit by one sun, on three
 /// pages the number keys (or Tab) switch between: airplanes; ground units, guns and structures;
-/// props, munitions, wrecks and scenery.
+/// props, munitions, wrecks, shadows and scenery.
 /// </summary>
 public static class ModelGalleryScene
 {
@@ -20,7 +20,7 @@ public static class ModelGalleryScene
     {
         ("Airplanes", new[] { "AirplanesA", "AirplanesB" }, 2.6f),
         ("Ground", new[] { "GroundA", "GroundB", "StructuresA", "StructuresB" }, 1.9f),
-        ("Props", new[] { "Props+Munitions", "Wrecks", "SceneryForest+SceneryDesert+SceneryWinter" }, 1.6f),
+        ("Props", new[] { "Props+Munitions", "Wrecks", "Shadows", "SceneryForest+SceneryDesert+SceneryWinter" }, 1.6f),
     };
 
     public static void Build(Scene scene)
@@ -105,7 +105,8 @@ public static class ModelGalleryScene
         turn.AddComponent<Turntable>().degreesPerSecond = flying ? 18f : 24f;
         var fit = new SceneObject("Model " + entry.name, turn.transform);
         fit.transform.localScale = new Vec3(scale);
-        fit.transform.localPosition = new Vec3(-bounds.center.X, -bounds.min.Y, -bounds.center.Z) * scale;
+        // A hair above the table so flat models do not fight with its top.
+        fit.transform.localPosition = new Vec3(-bounds.center.X, -bounds.min.Y, -bounds.center.Z) * scale + new Vec3(0f, 0.01f, 0f);
 
         model.Instantiate(fit.transform, lit, glow);
 

@@ -58,6 +58,48 @@ public static class EffectModels
         return new Model("Wreck." + airplane, new ModelPart("Wreck", k.Build("Wreck." + airplane), Vec3.Zero));
     }
 
+    /// <summary>
+    /// An airplane's shadow: the upward faces of its body flattened onto y = 0, in black for a
+    /// see-through unlit material (the material's alpha sets how dark). "Shadow".
+    /// </summary>
+    public static Model AirplaneShadow(string airplane, float length = AirplaneModels.DefaultLength)
+    {
+        var source = AirplaneModels.Build(airplane, length)["Body"].mesh!;
+        var k = new MeshKit();
+        var v = source.vertices; var n = source.normals; var t = source.triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (n[t[i]].Y <= 0.05f) continue;
+            Vec3 a = Flat(v[t[i]]), b = Flat(v[t[i + 1]]), c = Flat(v[t[i + 2]]);
+            k.Triangle(a, b, c, Rgba.black, (a + b + c) / 3f - VecUtil.Up);
+        }
+        return new Model("Shadow." + airplane, new ModelPart("Shadow", k.Build("Shadow." + airplane), Vec3.Zero));
+    }
+
+    static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>A ragged scorch mark lying on the ground, 1.2 across, facing up: "Scorch".</summary>
+    public static Model Scorch()
+    {
+        var k = new MeshKit();
+        const int points = 14;
+        for (int ring = 0; ring < 2; ring++)
+        {
+            float r = ring == 0 ? 0.6f : 0.32f, y = 0.002f + 0.002f * ring;
+            var color = ring == 0 ? Shared.Scorch : Shared.Charred;
+            for (int i = 0; i < points; i++)
+            {
+                // A fixed ragged edge: the same mark every time.
+                float a0 = MathF.Tau * i / points, a1 = MathF.Tau * (i + 1) / points;
+                float r0 = r * (0.75f + 0.25f * MathF.Abs(MathF.Sin(i * 2.7f + ring))), r1 = r * (0.75f + 0.25f * MathF.Abs(MathF.Sin((i + 1) * 2.7f + ring)));
+                var p0 = new Vec3(MathF.Cos(a0) * r0, y, MathF.Sin(a0) * r0);
+                var p1 = new Vec3(MathF.Cos(a1) * r1, y, MathF.Sin(a1) * r1);
+                k.Triangle(new Vec3(0f, y, 0f), p0, p1, color, new Vec3(0f, y - 1f, 0f));
+            }
+        }
+        return new Model("Scorch", new ModelPart("Scorch", k.Build("Scorch"), Vec3.Zero));
+    }
+
     /// <summary>Debris chunks flung by collapses and explosions; each is one part "Chunk", about 0.1 across.</summary>
     public static readonly string[] DebrisKinds = { "Concrete", "Metal", "Plank", "Panel", "Rubble" };
 

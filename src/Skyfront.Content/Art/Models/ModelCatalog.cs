@@ -65,6 +65,12 @@ public static class ModelCatalog
             var name = s.name;
             list.Add(new("Wreck." + name, "Wrecks", () => EffectModels.AirplaneWreck(name), new[] { "Wreck" }));
         }
+        foreach (var s in AirplaneModels.Shapes)
+        {
+            var name = s.name;
+            list.Add(new("Shadow." + name, "Shadows", () => EffectModels.AirplaneShadow(name), new[] { "Shadow" }));
+        }
+        list.Add(new("Scorch", "Munitions", EffectModels.Scorch, new[] { "Scorch" }));
         foreach (var (setting, kind) in SceneryModels.Blocks)
         {
             var (st, kd) = (setting, kind);

@@ -147,7 +147,9 @@ public class ModelCatalogTests
             MeshKitTests.FlatAndOutward(p.mesh, null);
         }
         var size = model.bounds.size;
-        Assert.True(size.X > 0.01f && size.Y > 0.005f && size.Z > 0.01f, $"{name} is flat: {size}");
+        // Shadows and scorch marks lie flat; everything else has depth in all three directions.
+        int spread = (size.X > 0.01f ? 1 : 0) + (size.Y > 0.005f ? 1 : 0) + (size.Z > 0.01f ? 1 : 0);
+        Assert.True(spread >= (entry.group == "Shadows" || name == "Scorch" ? 2 : 3), $"{name} is flat: {size}");
         Assert.True(size.Length() < 10f, $"{name} is huge: {size}");
     }
 
