@@ -13,8 +13,8 @@ public class SandboxBattleRenderTests
 
     static bool IsGrass(int r, int g, int b) => g > r + 30 && g > b + 40;
     static bool IsSoil(int r, int g, int b) => r > g + 15 && g > b + 10 && r < 160;
-    // The first side's blue, on uniforms, hulls, roofs and flags; far from the pale sky.
-    static bool IsSideA(int r, int g, int b) => b > r + 60 && b > g + 30 && b < 215 && r < 90;
+    // The first side's olive, on uniforms, hulls, roofs and flags: green no stronger than red, well above blue.
+    static bool IsSideA(int r, int g, int b) => g >= r - 6 && g <= r + 28 && g > b + 25 && r > 30 && r < 150;
 
     [WindowFact]
     public void BattleShowsSkyTerrainAndUnitsAFewSecondsIn()

@@ -42,7 +42,7 @@ public static class SandboxBattleScene
             };
             var faction = o.AddComponent<Faction>();
             faction.color = Palette.Bar[side];
-            faction.flag = new Material(MaterialKind.Lit, Palette.Side[side], o.name + ".Flag") { doubleSided = true };
+            faction.flag = new Material(MaterialKind.Lit, Skyfront.Content.Art.SidePalette.Of(side).main, o.name + ".Flag") { doubleSided = true };
             faction.aiplaneTemplates = templates.airplanes[side].airplanes;
             faction.unitTemplates = templates.groundUnits[side].units;
             factions[side] = faction;

@@ -1,14 +1,13 @@
 namespace Skyfront.Content.Templates;
 
-/// <summary>The placeholder colours: one pair of tints per side, plus the neutral ones.</summary>
+/// <summary>The battle's neutral colours and the side markers; the units wear their models' own side palette.</summary>
 public static class Palette
 {
-    /// <summary>Side colours by faction index (0 "FactionA", 1 "FactionB").</summary>
-    public static readonly Rgba[] Side = { Rgba.FromHex(0x3F6FB5), Rgba.FromHex(0xB5453F) };
-    public static readonly Rgba[] SideLight = { Rgba.FromHex(0x8FB4E8), Rgba.FromHex(0xE89A8F) };
-    public static readonly Rgba[] SideDark = { Rgba.FromHex(0x26446F), Rgba.FromHex(0x6F2A26) };
-    /// <summary>Health-bar colours by faction index.</summary>
-    public static readonly Rgba[] Bar = { Rgba.FromHex(0x4FA3FF), Rgba.FromHex(0xFF5A4F) };
+    /// <summary>
+    /// Health-bar and marker colours by faction index: bright cuts of the models' side colours,
+    /// olive for "FactionA" and slate blue for "FactionB", so they read against sky and grass.
+    /// </summary>
+    public static readonly Rgba[] Bar = { Rgba.FromHex(0xB4CC4E), Rgba.FromHex(0x6FA6E6) };
 
     public static readonly Rgba Metal = Rgba.FromHex(0x6B7480);
     public static readonly Rgba DarkMetal = Rgba.FromHex(0x3A3F46);

@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.SandboxBattle;
@@ -13,21 +14,11 @@ internal static class SandboxBattleStructures
     {
         var row = BattleTable.Airfield;
         var (root, structure) = Root(kit, effects, row, side, at, 1.9f);
-        var mesh = new LowPolyMesh()
-            .Box(new Vec3(0f, 0.03f, 0f), new Vec3(row.size.X, 0.06f, 0.9f), Palette.Asphalt)
-            .Box(new Vec3(-1.2f, 0.065f, 0f), new Vec3(0.5f, 0.01f, 0.08f), Rgba.white)
-            .Box(new Vec3(0f, 0.065f, 0f), new Vec3(0.5f, 0.01f, 0.08f), Rgba.white)
-            .Box(new Vec3(1.2f, 0.065f, 0f), new Vec3(0.5f, 0.01f, 0.08f), Rgba.white)
-            .Box(new Vec3(-0.4f, 0.3f, 1.0f), new Vec3(1.4f, 0.6f, 0.8f), Palette.SideDark[side])
-            .Wedge(new Vec3(-0.4f, 0.7f, 1.0f), new Vec3(1.4f, 0.2f, 0.8f), Palette.Side[side], new Vec3(0f, 0f, 0f))
-            .Box(new Vec3(1.5f, 0.5f, 1.0f), new Vec3(0.3f, 1f, 0.3f), Palette.Concrete)
-            .Box(new Vec3(1.5f, 1.1f, 1.0f), new Vec3(0.45f, 0.25f, 0.45f), Palette.Glass)
-            .Build("Airfield");
-        TemplateKit.Part(root.transform, "Model", mesh, kit.lit);
+        kit.Rig(root.transform, StructureModels.Airfield(side));
         // A radar dish turning on the tower.
         var radar = TemplateKit.Part(root.transform, "Radar", new LowPolyMesh()
-            .Box(new Vec3(0f, 0.05f, 0f), new Vec3(0.4f, 0.12f, 0.03f), Palette.Metal)
-            .Box(Vec3.Zero, new Vec3(0.04f, 0.1f, 0.04f), Palette.DarkMetal)
+            .Box(new Vec3(0f, 0.05f, 0f), new Vec3(0.4f, 0.12f, 0.03f), Shared.Metal)
+            .Box(Vec3.Zero, new Vec3(0.04f, 0.1f, 0.04f), Shared.DarkMetal)
             .Build("Radar"), kit.lit, new Vec3(1.5f, 1.3f, 1.0f));
         radar.AddComponent<SelfRotateAnimation>().rotate = new Vec3(0f, 90f, 0f);
         Windsock(kit, root.transform, new Vec3(-1.8f, 0f, 0.7f));
@@ -39,14 +30,11 @@ internal static class SandboxBattleStructures
     {
         var (root, structure) = Root(kit, effects, row, side, at, row.size.Y + 0.5f);
         var s = row.size;
-        var mesh = new LowPolyMesh()
-            .Box(new Vec3(0f, s.Y * 0.4f, 0f), new Vec3(s.X, s.Y * 0.8f, s.Z), Palette.Concrete)
-            .Wedge(new Vec3(0f, s.Y * 0.9f, -s.Z * 0.25f), new Vec3(s.X * 1.05f, s.Y * 0.2f, s.Z * 0.5f), Palette.Side[side], new Vec3(0f, 180f, 0f))
-            .Wedge(new Vec3(0f, s.Y * 0.9f, s.Z * 0.25f), new Vec3(s.X * 1.05f, s.Y * 0.2f, s.Z * 0.5f), Palette.SideDark[side])
-            .Box(new Vec3(-s.X * 0.25f, s.Y * 0.35f, -s.Z * 0.5f - 0.01f), new Vec3(s.X * 0.2f, s.Y * 0.3f, 0.02f), Palette.Glass)
-            .Box(new Vec3(s.X * 0.25f, s.Y * 0.25f, -s.Z * 0.5f - 0.01f), new Vec3(s.X * 0.22f, s.Y * 0.5f, 0.02f), Palette.Wood)
-            .Build(row.name);
-        TemplateKit.Part(root.transform, "Model", mesh, kit.lit);
+        // The building fills the width its hit box gives it.
+        var model = row.name == BattleTable.Depot.name ? StructureModels.Depot(side) : StructureModels.Base(side);
+        var bounds = model.bounds;
+        var rig = kit.Rig(root.transform, model);
+        rig.root.localScale = new Vec3(s.X / MathF.Max(bounds.size.X, 0.01f));
         structure.flag = FlagOnPole(kit, root.transform, new Vec3(-s.X * 0.5f - 0.2f, 0f, 0f), s.Y + 0.5f);
         return structure;
     }
@@ -63,15 +51,7 @@ internal static class SandboxBattleStructures
         obstacle.health = row.health;
         obstacle.SetArmor(row.armor);
         obstacle.aimCenter = row.aimCenter;
-        var mesh = new LowPolyMesh();
-        for (int i = 0; i < 3; i++)
-        {
-            float z = -0.4f + 0.4f * i;
-            mesh.Box(new Vec3(0f, 0.12f, z), new Vec3(0.5f, 0.05f, 0.05f), Palette.DarkMetal, new Vec3(0f, 0f, 40f));
-            mesh.Box(new Vec3(0f, 0.12f, z), new Vec3(0.5f, 0.05f, 0.05f), Palette.DarkMetal, new Vec3(0f, 0f, -40f));
-        }
-        mesh.Box(new Vec3(-0.15f, 0.08f, 0f), new Vec3(0.18f, 0.16f, 1.1f), Palette.Khaki);
-        TemplateKit.Part(root.transform, "Model", mesh.Build("Obstacle"), kit.lit);
+        kit.Rig(root.transform, StructureModels.Obstacle(StructureModels.ObstacleKinds[side % StructureModels.ObstacleKinds.Length]));
         obstacle.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, 0.15f, 0f));
         obstacle.explosionEffect = effects.explosion;
         obstacle.progressBar = SandboxBattleBars.Bar(kit, root.transform, new Vec3(0f, 0.65f, 0f), 0.6f);
@@ -82,13 +62,10 @@ internal static class SandboxBattleStructures
     {
         var root = new SceneObject("FlagPlatform");
         root.transform.position = at;
-        TemplateKit.Part(root.transform, "Base", new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.5f, 0.42f, 0.12f, 8, Palette.Concrete)
-            .Cylinder(new Vec3(0f, 0.12f, 0f), 0.3f, 0.26f, 0.06f, 8, Palette.Metal)
-            .Build("FlagPlatform"), kit.lit);
+        var rig = kit.Rig(root.transform, StructureModels.FlagPlatform());
         var platform = root.AddComponent<FlagPlatform>();
         platform.captureRange = 0.8f;
-        platform.flag = FlagOnPole(kit, root.transform, new Vec3(0f, 0.18f, 0f), 1.6f);
+        platform.flag = FlagOnPole(kit, root.transform, rig["FlagPoint"].localPosition, 1.6f);
         return platform;
     }
 
@@ -115,7 +92,7 @@ internal static class SandboxBattleStructures
     static Flag FlagOnPole(TemplateKit kit, Transform parent, Vec3 foot, float height)
     {
         TemplateKit.Part(parent, "Pole", new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.025f, 0.02f, height, 5, Palette.Metal)
+            .Cylinder(Vec3.Zero, 0.025f, 0.02f, height, 5, Shared.Metal)
             .Build("Pole"), kit.lit, foot);
         var o = new SceneObject("Flag", parent);
         o.transform.localPosition = foot + new Vec3(0f, height, 0f);
@@ -139,9 +116,9 @@ internal static class SandboxBattleStructures
     /// <summary>A striped sock on a mast that ripples on its own.</summary>
     static void Windsock(TemplateKit kit, Transform parent, Vec3 foot)
     {
-        TemplateKit.Part(parent, "Mast", new LowPolyMesh().Cylinder(Vec3.Zero, 0.02f, 0.02f, 0.8f, 5, Palette.Metal).Build("Mast"), kit.lit, foot);
+        TemplateKit.Part(parent, "Mast", new LowPolyMesh().Cylinder(Vec3.Zero, 0.02f, 0.02f, 0.8f, 5, Shared.Metal).Build("Mast"), kit.lit, foot);
         var sock = TemplateKit.Part(parent, "Windsock", new LowPolyMesh()
-            .Cloth(Vec3.Zero, new Vec2(0.18f, 0.1f), 2, 1, Palette.Fire)
+            .Cloth(Vec3.Zero, new Vec2(0.18f, 0.1f), 2, 1, Shared.Fire)
             .Cloth(new Vec3(0.18f, -0.01f, 0f), new Vec2(0.18f, 0.08f), 2, 1, Rgba.white)
             .Build("Windsock"), kit.lit, foot + new Vec3(0f, 0.8f, 0f));
         var ripple = sock.AddComponent<FlagRenderer>();
