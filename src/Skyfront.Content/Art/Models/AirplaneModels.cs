@@ -17,7 +17,7 @@ public sealed record AirplaneShape(
 /// The ten airplanes, five a side. Each returns parts: "Body" (pivot at the centre), "Propeller"
 /// (prop types; pivot on the nose, spins about z) or "Flame"/"Flame2" (jets; pivot on the nozzle,
 /// pointing −z), "WheelLeft"/"WheelRight" (pivot at the top of the leg, the leg hangs down −y; a
-/// −90° turn about x folds it back), and bare points "FirePoint" (nose) and "LaunchPoint" (belly).
+/// +90° turn about x folds it back toward the tail, −90° forward), and bare points "FirePoint" (nose) and "LaunchPoint" (belly).
 /// Forward is +z; the side view turns the whole model to ±x.
 /// </summary>
 public static class AirplaneModels
