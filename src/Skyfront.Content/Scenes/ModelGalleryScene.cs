@@ -82,7 +82,28 @@ public static class ModelGalleryScene
             }
             pages.page = StartPage();
             pages.Show(pages.page);
+            AddSoundBoard(main, text);
         }
+    }
+
+    /// <summary>The sound board, with its caption riding under the camera's view.</summary>
+    static void AddSoundBoard(SceneObject camera, Material text)
+    {
+        var board = camera.AddComponent<GallerySoundBoard>();
+        var caption = new SceneObject("Sound Caption", camera.transform);
+        caption.transform.localPosition = new Vec3(0f, -0.98f, 3f);
+        caption.AddComponent<MeshHolder>();
+        caption.AddComponent<MeshRenderer>().sharedMaterial = text;
+        var renderer = caption.AddComponent<UITextRenderer>();
+        const float size = 0.055f;
+        renderer.font = UIFonts.main;
+        renderer.fontSize = size;
+        renderer.lineSpace = size * 1.2f;
+        renderer.spaceWidth = size * 0.3f;
+        renderer.anchor = TextParser.Anchor.Bottom;
+        renderer.alignment = TextParser.Alignment.Center;
+        renderer.colorSource = Rgba.FromHex(0x1C2430);
+        board.caption = renderer;
     }
 
     static void Place(ModelEntry entry, Vec3 at, float cell, Material lit, Material glow, Material table, Material text, Mesh disc)

@@ -40,4 +40,25 @@ public class ModelGalleryTests
         Assert.True(pages.transform.position.X > first.X + 50f);
         Assert.Empty(host.errors);
     }
+
+    [Fact]
+    public void Every_sound_plays_on_its_own_key()
+    {
+        var host = new HeadlessHost(seed: 3);
+        GameContent.RegisterAll();
+        host.LoadScene(ModelGalleryScene.Name);
+        host.Step();
+        var board = SceneObject.FindObjectOfType<GallerySoundBoard>()!;
+        Assert.True(GallerySoundBoard.Keys.Length >= Skyfront.Content.Audio.GameAudio.Table.Length);
+        for (int i = 0; i < Skyfront.Content.Audio.GameAudio.Table.Length; i++)
+        {
+            var key = GallerySoundBoard.Keys[i];
+            Input.Feed.PressKey(key);
+            host.Step();
+            Input.Feed.ReleaseKey(key);
+            host.Step();
+            Assert.Equal(Skyfront.Content.Audio.GameAudio.Table[i].name, board.playing);
+        }
+        Assert.Empty(host.errors);
+    }
 }
