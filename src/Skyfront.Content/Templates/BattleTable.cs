@@ -94,6 +94,10 @@ public static class BattleTable
 
     public static readonly BombRow Bomb = new("Bomb", 3f, 1.1f, 2f, 4f);
 
+    /// <summary>How much larger than the model kit's scale bombs and artillery shells are drawn.</summary>
+    public const float BOMB_MODEL_SCALE = 1.3f;
+    public const float ARTILLERY_SHELL_MODEL_SCALE = 2f;
+
     public sealed record ArtilleryShellRow(string name, float splashRange, float speed);
 
     public static readonly ArtilleryShellRow ArtilleryShell = new("Shell.Artillery", 1.3f, 7f);
@@ -138,12 +142,13 @@ public static class BattleTable
     public static readonly GroundRow Obstacle = new() { name = "Obstacle", health = 60f, armor = 1, hitBox = new(0.5f, 0.4f, 1.2f), aimCenter = new(0f, 0.2f, 0f) };
 
     /// <summary>Effects: how long each lives, and its particle look.</summary>
-    public sealed record EffectRow(string name, float delay, int burst, float size, float lifetime, float speed, Rgba start, Rgba end);
+    /// <summary>The sound is a clip name of the game's audio, played each time the effect is used.</summary>
+    public sealed record EffectRow(string name, float delay, int burst, float size, float lifetime, float speed, Rgba start, Rgba end, string? sound = null);
 
-    public static readonly EffectRow BigExplosion = new("Effect.BigExplosion", 2.5f, 40, 0.7f, 1.2f, 2.2f, Palette.FireHot, Palette.Smoke.WithAlpha(0f));
-    public static readonly EffectRow Explosion = new("Effect.Explosion", 1.6f, 24, 0.45f, 0.9f, 1.6f, Palette.FireHot, Palette.Smoke.WithAlpha(0f));
-    public static readonly EffectRow SmallExplosion = new("Effect.SmallExplosion", 1f, 12, 0.25f, 0.6f, 1.1f, Palette.Fire, Palette.Smoke.WithAlpha(0f));
-    public static readonly EffectRow Sparks = new("Effect.Sparks", 0.5f, 8, 0.08f, 0.3f, 1.8f, Palette.FireHot, Palette.Fire.WithAlpha(0f));
+    public static readonly EffectRow BigExplosion = new("Effect.BigExplosion", 2.5f, 40, 0.7f, 1.2f, 2.2f, Palette.FireHot, Palette.Smoke.WithAlpha(0f), "StructureExplosion1");
+    public static readonly EffectRow Explosion = new("Effect.Explosion", 1.6f, 24, 0.45f, 0.9f, 1.6f, Palette.FireHot, Palette.Smoke.WithAlpha(0f), "BombExplosion1");
+    public static readonly EffectRow SmallExplosion = new("Effect.SmallExplosion", 1f, 12, 0.25f, 0.6f, 1.1f, Palette.Fire, Palette.Smoke.WithAlpha(0f), "BombExplosion2");
+    public static readonly EffectRow Sparks = new("Effect.Sparks", 0.5f, 8, 0.08f, 0.3f, 1.8f, Palette.FireHot, Palette.Fire.WithAlpha(0f), "Hit1");
     public static readonly EffectRow Dust = new("Effect.Dust", 0.8f, 6, 0.12f, 0.6f, 0.5f, Palette.Khaki.WithAlpha(0.8f), Palette.Khaki.WithAlpha(0f));
     public static readonly EffectRow SoldierDeath = new("Effect.SoldierDeath", 0.8f, 8, 0.1f, 0.5f, 0.6f, Rgba.FromHex(0xB03020), Palette.Smoke.WithAlpha(0f));
 
@@ -160,4 +165,17 @@ public static class BattleTable
 
     /// <summary>Damage smoke: emission per unit of distance, light to heavy.</summary>
     public static readonly (float min, float max) SmokeRate = (6f, 20f);
+
+    /// <summary>Sounds of the effects that are not plain bursts.</summary>
+    public const string CRASH_SOUND = "StructureExplosion2";
+    public const string COLLAPSE_SOUND = "StructureExplosion3";
+    public const string FLAK_SOUND = "BombExplosion3";
+
+    /// <summary>Debris chunk kinds thrown by vehicles and by the ground under a bomb.</summary>
+    public static readonly string[] VehicleDebrisKinds = { "Metal", "Panel" };
+    public static readonly string[] GroundDebrisKinds = { "Rubble", "Concrete" };
+    public static readonly string[] StructureDebrisKinds = { "Concrete", "Plank", "Panel", "Rubble", "Metal" };
+
+    /// <summary>Size of the scorch mark a crash leaves.</summary>
+    public static readonly Vec2 ScorchSize = new(1.4f, 0.9f);
 }

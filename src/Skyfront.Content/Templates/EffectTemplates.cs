@@ -1,5 +1,7 @@
 using Skyfront.Battle;
 using Skyfront.Core;
+using Skyfront.Content.Art;
+using Sounds = Skyfront.Content.Audio.GameAudio;
 using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
@@ -20,9 +22,9 @@ public sealed class EffectTemplates
     public EffectTemplates(TemplateKit kit)
     {
         bigExplosion = Burst(kit, BattleTable.BigExplosion, smoke: true, flame: 1.2f);
-        Debris(kit, bigExplosion.transform, BattleTable.VehicleDebris, Palette.DarkMetal);
+        Debris(kit, bigExplosion.transform, BattleTable.VehicleDebris, BattleTable.VehicleDebrisKinds);
         explosion = Burst(kit, BattleTable.Explosion, smoke: true, flame: 0.8f);
-        Debris(kit, explosion.transform, BattleTable.VehicleDebris with { pieces = 4 }, Palette.Soil);
+        Debris(kit, explosion.transform, BattleTable.VehicleDebris with { pieces = 4 }, BattleTable.GroundDebrisKinds);
         smallExplosion = Burst(kit, BattleTable.SmallExplosion, smoke: true, flame: 0f);
         sparks = Burst(kit, BattleTable.Sparks, smoke: false, flame: 0f);
         dust = Burst(kit, BattleTable.Dust, smoke: true, flame: 0f, fire: false);
@@ -33,7 +35,7 @@ public sealed class EffectTemplates
     }
 
     /// <summary>Pieces thrown up from the centre that fall back to the ground under the effect.</summary>
-    static void Debris(TemplateKit kit, Transform parent, BattleTable.DebrisRow row, Rgba color)
+    static void Debris(TemplateKit kit, Transform parent, BattleTable.DebrisRow row, string[] kinds)
     {
         var o = new SceneObject("Debris", parent);
         var system = o.AddComponent<ExplosionParticleSystem>();
@@ -50,8 +52,7 @@ public sealed class EffectTemplates
             float s = row.minSize + (row.maxSize - row.minSize) * Hash(i * 2.9f + row.pieces);
             float a = MathF.Tau * i / row.pieces;
             var local = new Vec3(MathF.Cos(a) * 0.15f, 0.05f + 0.1f * Hash(i * 1.1f), MathF.Sin(a) * 0.1f);
-            var mesh = LowPolyMesh.SingleBox(new Vec3(s, s * 0.6f, s), i % 3 == 0 ? Palette.Scorch : color, "Debris");
-            TemplateKit.Part(o.transform, "Piece" + i, mesh, kit.lit, local, new Vec3(30f * i, 50f * i, 0f));
+            Chunk(kit, o.transform, "Piece" + i, kinds[i % kinds.Length], s, local, new Vec3(30f * i, 50f * i, 0f));
         }
     }
 
@@ -64,9 +65,9 @@ public sealed class EffectTemplates
         effect.delay = row.delay + 1.5f;
         kit.Burst(root.transform, "Burst", row, additive: true);
         kit.Burst(root.transform, "Smoke", row with { burst = 16, lifetime = 2.4f, speed = 0.8f, size = 0.8f, start = Palette.Smoke.WithAlpha(0.8f) }, additive: false);
-        Debris(kit, root.transform, BattleTable.VehicleDebris, Palette.Metal);
-        var scorch = new LowPolyMesh().Box(Vec3.Zero, new Vec3(1.4f, 0.04f, 0.9f), Palette.Scorch).Build("Scorch");
-        effect.scorchTransform = TemplateKit.Part(root.transform, "Scorch", scorch, kit.lit).transform;
+        Debris(kit, root.transform, BattleTable.VehicleDebris, BattleTable.VehicleDebrisKinds);
+        effect.scorchTransform = Scorch(kit, root.transform);
+        Sound(root, BattleTable.CRASH_SOUND);
         return effect;
     }
 
@@ -77,6 +78,7 @@ public sealed class EffectTemplates
         var effect = root.AddComponent<AutoRemoveEffect>();
         effect.delay = row.delay;
         var burst = kit.Burst(root.transform, "Burst", row, additive: fire);
+        if (row.sound != null) Sound(root, row.sound);
         if (!fire) burst.gravityModifier = 0.5f;
         if (smoke)
         {
@@ -120,6 +122,7 @@ public sealed class EffectTemplates
         flash.meshRenderer = renderer;
         flash.fadeTime = 0.6f;
         flash.scale = new Interval(0.2f, 1.2f);
+        Sound(root, BattleTable.FLAK_SOUND);
         return flash;
     }
 
@@ -137,9 +140,9 @@ public sealed class EffectTemplates
         {
             float t = i / (float)row.pieces;
             float s = row.minSize + (row.maxSize - row.minSize) * Hash(i * 3.1f);
-            var mesh = LowPolyMesh.SingleBox(new Vec3(s, s * 0.8f, s), i % 2 == 0 ? Palette.Concrete : Palette.DarkMetal, "Debris");
             var local = new Vec3((t - 0.5f) * 1.4f, 0.2f + 0.5f * Hash(i * 7.7f), (Hash(i * 1.3f) - 0.5f) * 0.8f);
-            pieces[i] = TemplateKit.Part(root.transform, "Piece" + i, mesh, kit.lit, local, new Vec3(20f * i, 35f * i, 0f));
+            var kinds = BattleTable.StructureDebrisKinds;
+            pieces[i] = Chunk(kit, root.transform, "Piece" + i, kinds[i % kinds.Length], s, local, new Vec3(20f * i, 35f * i, 0f)).sceneObject;
             times[i] = effect.delay.min + (effect.delay.max - effect.delay.min) * Hash(i * 5.9f);
         }
         effect.particles = pieces;
@@ -155,7 +158,49 @@ public sealed class EffectTemplates
         smoke.radius = 0.4f;
         smoke.startColor = Palette.Smoke.WithAlpha(0.7f);
         smoke.endColor = Palette.Smoke.WithAlpha(0f);
+        Sound(root, BattleTable.COLLAPSE_SOUND);
         return effect;
+    }
+
+    /// <summary>A debris chunk model of about the given size.</summary>
+    static Transform Chunk(TemplateKit kit, Transform parent, string name, string kind, float size, Vec3 local, Vec3 euler)
+    {
+        var chunk = kit.Rig(parent, EffectModels.Debris(kind), name).root;
+        chunk.localPosition = local;
+        chunk.localRotation = QuatUtil.Euler(euler.X, euler.Y, euler.Z);
+        // The chunk models are about a tenth across.
+        chunk.localScale = new Vec3(size / 0.1f);
+        return chunk;
+    }
+
+    /// <summary>The burnt patch a crash leaves: the drawn scorch laid flat just above the ground.</summary>
+    static Transform Scorch(TemplateKit kit, Transform parent)
+    {
+        var size = BattleTable.ScorchSize;
+        var mesh = new Mesh("Scorch")
+        {
+            vertices = new[]
+            {
+                new Vec3(-size.X / 2, 0.02f, -size.Y / 2), new Vec3(-size.X / 2, 0.02f, size.Y / 2),
+                new Vec3(size.X / 2, 0.02f, size.Y / 2), new Vec3(size.X / 2, 0.02f, -size.Y / 2),
+            },
+            uv = new[] { new Vec2(0f, 0f), new Vec2(0f, 1f), new Vec2(1f, 1f), new Vec2(1f, 0f) },
+            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
+        };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.RecalculateNormals();
+        var o = new SceneObject("Scorch", parent);
+        o.AddComponent<MeshHolder>().sharedMesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterial = kit.scorch;
+        return o.transform;
+    }
+
+    /// <summary>A one-shot that plays each time the pooled effect is taken out.</summary>
+    static void Sound(SceneObject root, string clip)
+    {
+        var audio = root.AddComponent<AudioSource>();
+        audio.clip = Sounds.Load(clip);
+        audio.playOnAwake = true;
     }
 
     /// <summary>Deterministic noise in 0..1, so the templates look the same on every run.</summary>

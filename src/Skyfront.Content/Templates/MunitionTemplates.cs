@@ -1,3 +1,4 @@
+using Skyfront.Content.Art;
 using Skyfront.Battle;
 using TemplateLibrary = Skyfront.Engine.Templates;
 
@@ -49,11 +50,13 @@ public sealed class MunitionTemplates
         collider.isTrigger = true;
     }
 
+    /// <summary>Lengths of the tracer and shell models, to fit them to a munition's size.</summary>
+    const float TRACER_LENGTH = 0.245f, SHELL_LENGTH = 0.105f;
+
     Bullet Bullet(TemplateKit kit, EffectTemplates effects, BattleTable.BulletRow row)
     {
         var root = Root(row.name);
-        root.AddComponent<MeshHolder>().sharedMesh = LowPolyMesh.SingleBox(row.size, row.color, row.name);
-        root.AddComponent<MeshRenderer>().sharedMaterial = kit.unlit;
+        kit.Rig(root.transform, EffectModels.Tracer()).root.localScale = new Vec3(row.size.Z / TRACER_LENGTH);
         Trigger(root, row.size.Z * 0.5f);
         var bullet = root.AddComponent<Bullet>();
         bullet.speed = row.speed;
@@ -67,12 +70,8 @@ public sealed class MunitionTemplates
     Shell Shell(TemplateKit kit, BattleTable.ShellRow row, Effect explosion)
     {
         var root = Root(row.name);
-        var mesh = new LowPolyMesh()
-            .Box(Vec3.Zero, new Vec3(row.size, row.size, row.size * 2.5f), Palette.DarkMetal)
-            .Box(new Vec3(0f, 0f, -row.size * 1.6f), new Vec3(row.size * 0.6f, row.size * 0.6f, row.size), Palette.FireHot)
-            .Build(row.name);
-        root.AddComponent<MeshHolder>().sharedMesh = mesh;
-        root.AddComponent<MeshRenderer>().sharedMaterial = kit.unlit;
+        // Drawn a little larger than its hit size so it reads in flight.
+        kit.Rig(root.transform, EffectModels.Shell()).root.localScale = new Vec3(row.size * 2.5f / SHELL_LENGTH);
         Trigger(root, row.size);
         var shell = root.AddComponent<Shell>();
         shell.speed = row.speed;
@@ -86,14 +85,7 @@ public sealed class MunitionTemplates
     {
         var row = BattleTable.Bomb;
         var root = Root(row.name);
-        var mesh = new LowPolyMesh()
-            .Cylinder(new Vec3(0f, 0f, -0.12f), 0.05f, 0.05f, 0.18f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
-            .Cylinder(new Vec3(0f, 0f, 0.06f), 0.05f, 0f, 0.08f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
-            .Box(new Vec3(0f, 0f, -0.14f), new Vec3(0.14f, 0.02f, 0.05f), Palette.Metal)
-            .Box(new Vec3(0f, 0f, -0.14f), new Vec3(0.02f, 0.14f, 0.05f), Palette.Metal)
-            .Build(row.name);
-        root.AddComponent<MeshHolder>().sharedMesh = mesh;
-        root.AddComponent<MeshRenderer>().sharedMaterial = kit.lit;
+        kit.Rig(root.transform, EffectModels.Bomb()).root.localScale = new Vec3(BattleTable.BOMB_MODEL_SCALE);
         var bomb = root.AddComponent<Bomb>();
         bomb.gravity = row.gravity;
         bomb.splashRange = row.splashRange;
@@ -108,12 +100,7 @@ public sealed class MunitionTemplates
     {
         var row = BattleTable.ArtilleryShell;
         var root = Root(row.name);
-        var mesh = new LowPolyMesh()
-            .Cylinder(new Vec3(0f, 0f, -0.08f), 0.05f, 0.05f, 0.12f, 6, Palette.Olive, new Vec3(90f, 0f, 0f))
-            .Cylinder(new Vec3(0f, 0f, 0.04f), 0.05f, 0f, 0.08f, 6, Palette.DarkMetal, new Vec3(90f, 0f, 0f))
-            .Build(row.name);
-        root.AddComponent<MeshHolder>().sharedMesh = mesh;
-        root.AddComponent<MeshRenderer>().sharedMaterial = kit.lit;
+        kit.Rig(root.transform, EffectModels.Shell()).root.localScale = new Vec3(BattleTable.ARTILLERY_SHELL_MODEL_SCALE);
         var trail = kit.Particles(root.transform, "Trail", new Vec3(0f, 0f, -0.1f), new Vec3(0f, 180f, 0f), additive: false);
         trail.emissionRateOverTime = 0f;
         trail.emissionRateOverDistance = 6f;

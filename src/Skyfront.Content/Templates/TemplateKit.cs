@@ -47,7 +47,7 @@ public sealed class TemplateKit
             if (part.mesh != null)
             {
                 o.AddComponent<MeshHolder>().sharedMesh = part.mesh;
-                o.AddComponent<MeshRenderer>().sharedMaterial = lit;
+                o.AddComponent<MeshRenderer>().sharedMaterial = part.glow ? glow : lit;
             }
             rig.Add(part.name, o.transform);
         }

@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.SandboxBattle;
@@ -57,9 +58,14 @@ internal static class SandboxBattleWorld
         mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
         mesh.RecalculateNormals();
         o.AddComponent<MeshHolder>().sharedMesh = mesh;
-        var material = new Material(MaterialKind.TwoTextureBlend, Rgba.white, "Water");
-        material.SetTexture(WaterAnimation.MAIN_TEX_1, WaterTexture(0));
-        material.SetTexture(WaterAnimation.MAIN_TEX_2, WaterTexture(1));
+        // The game's drawn water; a bare host without the art gets plain ripples.
+        var material = Resources.Load<Material>(GameArt.WATER);
+        if (material == null)
+        {
+            material = new Material(MaterialKind.TwoTextureBlend, Rgba.white, "Water");
+            material.SetTexture(WaterAnimation.MAIN_TEX_1, WaterTexture(0));
+            material.SetTexture(WaterAnimation.MAIN_TEX_2, WaterTexture(1));
+        }
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         var water = o.AddComponent<WaterAnimation>();
@@ -97,7 +103,8 @@ internal static class SandboxBattleWorld
         clouds.height = new Skyfront.Core.Interval(6.5f, 10f);
         clouds.depths = new[] { 7f, 12f, 16f, 10f };
         clouds.spawnDelays = new[] { 9f, 14f, 6f };
-        clouds.material = new Material(MaterialKind.Unlit, Rgba.white, "Clouds") { blendMode = BlendMode.Alpha, mainTexture = CloudAtlas(), doubleSided = true };
+        clouds.material = Resources.Load<Material>(GameArt.CLOUDS)
+            ?? new Material(MaterialKind.Unlit, Rgba.white, "Clouds") { blendMode = BlendMode.Alpha, mainTexture = CloudAtlas(), doubleSided = true };
     }
 
     /// <summary>Three rows of three puffy shapes, white fading to clear at their rims.</summary>
@@ -154,6 +161,33 @@ internal static class SandboxBattleWorld
             var tint = Rgba.Lerp(Rgba.FromHex(0x5E8A5A), Rgba.FromHex(0x7FA88A), EffectTemplates.Hash(i * 3.3f));
             hills.Cylinder(new Vec3(x, -1.5f, z), 5f + 3f * EffectTemplates.Hash(i * 5.5f), 0f, h, 6, tint, new Vec3(0f, 30f * i, 0f));
         }
-        TemplateKit.Part(new SceneObject("Backdrop").transform, "Hills", hills.Build("Hills"), kit.lit);
+        var backdrop = new SceneObject("Backdrop").transform;
+        TemplateKit.Part(backdrop, "Hills", hills.Build("Hills"), kit.lit);
+        Ridges(backdrop, setting: 0);
+    }
+
+    /// <summary>The setting's drawn ridges on a far band behind the hills, repeating along it.</summary>
+    static void Ridges(Transform parent, int setting)
+    {
+        var material = Resources.Load<Material>(GameArt.BackdropPath(setting));
+        if (material == null) return;
+        const float WIDTH = 300f, HEIGHT = 14f, BOTTOM = -1.5f, DEPTH = 40f;
+        float repeats = WIDTH / (HEIGHT * SkyTextures.BACKDROP_WIDTH / SkyTextures.BACKDROP_HEIGHT);
+        var mesh = new Mesh("Ridges")
+        {
+            vertices = new[]
+            {
+                new Vec3(-WIDTH / 2, BOTTOM, DEPTH), new Vec3(-WIDTH / 2, BOTTOM + HEIGHT, DEPTH),
+                new Vec3(WIDTH / 2, BOTTOM + HEIGHT, DEPTH), new Vec3(WIDTH / 2, BOTTOM, DEPTH),
+            },
+            // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
+            uv = new[] { new Vec2(0f, 0.01f), new Vec2(0f, 0.985f), new Vec2(repeats, 0.985f), new Vec2(repeats, 0.01f) },
+            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
+        };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.RecalculateNormals();
+        var o = new SceneObject("Ridges", parent);
+        o.AddComponent<MeshHolder>().sharedMesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 }
