@@ -6,48 +6,46 @@ using TemplateLibrary = Skyfront.Engine.Templates;
 namespace Skyfront.Content.Templates;
 
 /// <summary>
-/// One side's five airplanes, with the shared ground shadow and the falling wrecks. The model is a
+/// One side's five airplanes, each with its ground shadow and its falling wreck. The model is a
 /// child of the airplane so the view can bank and roll it; its wheels, propeller and jet flames are
 /// parts of their own, so their animations show.
 /// </summary>
 public sealed class AirplaneTemplates
 {
     public readonly Airplane[] airplanes;
-    public readonly AirplaneShadow shadow;
+    /// <summary>Each airplane's own ground shadow, in the order of <see cref="airplanes"/>.</summary>
+    public readonly AirplaneShadow[] shadows;
     public readonly FalldownAnimation[] wrecks;
 
-    public AirplaneTemplates(TemplateKit kit, EffectTemplates effects, MunitionTemplates munitions, int side, AirplaneShadow shadow)
+    public AirplaneTemplates(TemplateKit kit, EffectTemplates effects, MunitionTemplates munitions, int side)
     {
-        this.shadow = shadow;
         var rows = new List<BattleTable.AirplaneRow>();
         foreach (var row in BattleTable.Airplanes)
             if (AirplaneModels.Shape(row.model).side == side) rows.Add(row);
         airplanes = new Airplane[rows.Count];
         wrecks = new FalldownAnimation[rows.Count];
+        shadows = new AirplaneShadow[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
             var shape = AirplaneModels.Shape(rows[i].model);
             wrecks[i] = Wreck(kit, effects, rows[i], shape, side);
-            airplanes[i] = Airplane(kit, munitions, rows[i], shape, side, wrecks[i]);
+            shadows[i] = Shadow(kit, shape, side);
+            airplanes[i] = Airplane(kit, munitions, rows[i], shape, side, wrecks[i], shadows[i]);
         }
     }
 
-    /// <summary>The dark oval laid on the ground under every airplane.</summary>
-    public static AirplaneShadow Shadow(TemplateKit kit)
+    /// <summary>The airplane's own outline laid dark on the ground under it.</summary>
+    static AirplaneShadow Shadow(TemplateKit kit, AirplaneShape shape, int side)
     {
-        var root = TemplateLibrary.CreateRoot("AirplaneShadow");
-        var mesh = new LowPolyMesh()
-            .Box(Vec3.Zero, new Vec3(0.8f, 0.01f, 0.35f), Rgba.white)
-            .Box(Vec3.Zero, new Vec3(0.3f, 0.01f, 0.8f), Rgba.white)
-            .Build("AirplaneShadow");
-        root.AddComponent<MeshHolder>().sharedMesh = mesh;
+        var root = TemplateLibrary.CreateRoot(SideName("AirplaneShadow." + shape.name, side));
+        root.AddComponent<MeshHolder>().sharedMesh = EffectModels.AirplaneShadow(shape.name)["Shadow"].mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = kit.shadow;
         return root.AddComponent<AirplaneShadow>();
     }
 
     static string SideName(string name, int side) => name + (side == 0 ? ".A" : ".B");
 
-    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, BattleTable.AirplaneRow row, AirplaneShape shape, int side, FalldownAnimation wreck)
+    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, BattleTable.AirplaneRow row, AirplaneShape shape, int side, FalldownAnimation wreck, AirplaneShadow shadow)
     {
         var built = AirplaneModels.Build(shape);
         var size = built.bounds.size;

@@ -1,7 +1,7 @@
 namespace Skyfront.Content.Templates;
 
 /// <summary>
-/// Every placeholder template of a battle, built once and reused by later loads; an engine
+/// Every template of a battle, built once and reused by later loads; an engine
 /// reset empties the template library, and the next request builds them again.
 /// </summary>
 public sealed class BattleTemplates
@@ -22,11 +22,10 @@ public sealed class BattleTemplates
         kit = new TemplateKit();
         effects = new EffectTemplates(kit);
         munitions = new[] { new MunitionTemplates(kit, effects, 0), new MunitionTemplates(kit, effects, 1) };
-        var shadow = AirplaneTemplates.Shadow(kit);
         airplanes = new[]
         {
-            new AirplaneTemplates(kit, effects, munitions[0], 0, shadow),
-            new AirplaneTemplates(kit, effects, munitions[1], 1, shadow),
+            new AirplaneTemplates(kit, effects, munitions[0], 0),
+            new AirplaneTemplates(kit, effects, munitions[1], 1),
         };
         groundUnits = new[]
         {

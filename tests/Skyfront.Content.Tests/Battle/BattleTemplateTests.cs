@@ -44,7 +44,7 @@ public class BattleTemplateTests
         // Five airplanes a side, each with its wreck; four ground unit kinds a side; seven munitions a side.
         Assert.Equal((10, 10, 8, 14), (airplanes, wrecks, ground, munitions));
         Assert.True(effects >= 9 && scenery > 0, $"{effects} effects, {scenery} scenery blocks");
-        Assert.NotNull(templates.airplanes[0].shadow);
+        Assert.Equal(5, templates.airplanes[0].shadows.Length);
     }
 
     static void CheckAirplane(SceneObject copy, Airplane airplane, string name)
