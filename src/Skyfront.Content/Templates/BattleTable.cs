@@ -176,6 +176,10 @@ public static class BattleTable
     public static readonly string[] GroundDebrisKinds = { "Rubble", "Concrete" };
     public static readonly string[] StructureDebrisKinds = { "Concrete", "Plank", "Panel", "Rubble", "Metal" };
 
+    /// <summary>Background scenery: the width of a block and how much larger than the model kit's scale its pieces stand.</summary>
+    public const float SCENERY_BLOCK = 5f;
+    public const float SCENERY_MODEL_SCALE = 2.6f;
+
     /// <summary>Size of the scorch mark a crash leaves.</summary>
     public static readonly Vec2 ScorchSize = new(1.4f, 0.9f);
 }

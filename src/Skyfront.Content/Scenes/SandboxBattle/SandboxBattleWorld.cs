@@ -143,7 +143,7 @@ internal static class SandboxBattleWorld
         o.transform.position = new Vec3(0f, 0f, SandboxBattleLayout.GROUND_BACK - 2f);
         var area = o.AddComponent<EnvironmentArea>();
         area.settings = templates.scenery;
-        area.blockSize = 5f;
+        area.blockSize = BattleTable.SCENERY_BLOCK;
         area.blockCount = (int)(SandboxBattleLayout.LENGTH / area.blockSize) + 4;
         area.repeatRate = 0.4f;
         area.generateAtStart = true;
