@@ -9,7 +9,8 @@ public class SandboxBattleRenderTests
 {
     const int WIDTH = 1280, HEIGHT = 720;
 
-    static readonly (int r, int g, int b) Sky = (0x8E, 0xC8, 0xF0);
+    // The drawn sky runs from a deep blue overhead to a pale haze; either way a clear blue, not a cloud.
+    static bool IsSky(int r, int g, int b) => b > 180 && b > r + 60 && b > g + 20;
 
     static bool IsGrass(int r, int g, int b) => g > r + 30 && g > b + 40;
     static bool IsSoil(int r, int g, int b) => r > g + 15 && g > b + 10 && r < 160;
@@ -35,7 +36,7 @@ public class SandboxBattleRenderTests
             for (int x = 20; x < WIDTH; x += 80)
             {
                 var (r, g, b, _) = png[x, 6];
-                if (Math.Abs(r - Sky.r) + Math.Abs(g - Sky.g) + Math.Abs(b - Sky.b) < 30) sky++;
+                if (IsSky(r, g, b)) sky++;
             }
             Assert.True(sky >= 12, $"only {sky} of 16 points along the top are sky");
 

@@ -168,5 +168,6 @@ public static class SandboxBattleScene
         camera.farClipPlane = 120f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Palette.Sky;
+        SandboxBattleWorld.BuildSky(main.transform, camera, setting: 0);
     }
 }

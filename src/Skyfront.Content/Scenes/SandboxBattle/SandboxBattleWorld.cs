@@ -166,6 +166,38 @@ internal static class SandboxBattleWorld
         Ridges(backdrop, setting: 0);
     }
 
+    /// <summary>
+    /// The setting's sky gradient on a screen-filling card that rides with the camera just inside
+    /// its far plane; without the drawn art the camera's plain sky colour shows.
+    /// </summary>
+    public static void BuildSky(Transform cameraTransform, Camera camera, int setting)
+    {
+        var texture = Resources.Load<Texture2D>(GameArt.SkyTexturePath(setting));
+        if (texture == null) return;
+        float distance = camera.farClipPlane * 0.9f;
+        float half = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
+        // Wide enough for any window shape the game allows.
+        float wide = half * 2.6f;
+        var mesh = new Mesh("Sky")
+        {
+            vertices = new[]
+            {
+                new Vec3(-wide, -half, distance), new Vec3(-wide, half, distance),
+                new Vec3(wide, half, distance), new Vec3(wide, -half, distance),
+            },
+            uv = new[] { new Vec2(0.5f, 0f), new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0.5f, 0f) },
+            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
+        };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.RecalculateNormals();
+        var o = new SceneObject("Sky", cameraTransform);
+        o.AddComponent<MeshHolder>().sharedMesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, Rgba.white, "Sky")
+        {
+            mainTexture = texture, vertexColors = false, fog = false, doubleSided = true,
+        };
+    }
+
     /// <summary>The setting's drawn ridges on a far band behind the hills, repeating along it.</summary>
     static void Ridges(Transform parent, int setting)
     {
