@@ -47,6 +47,27 @@ public class BattleTemplateTests
         Assert.Equal(5, templates.airplanes[0].shadows.Length);
     }
 
+    [Fact]
+    public void BattleGunsTurnTheirModelsHeadsAndSoundTheirShots()
+    {
+        var host = new HeadlessHost(seed: 1);
+        GameContent.RegisterAll();
+        host.LoadScene(Skyfront.Content.Scenes.SandboxBattleScene.Name);
+        var turrets = SceneObject.FindObjectsOfType<Turret>();
+        Assert.Equal(6, turrets.Length);
+        foreach (var turret in turrets)
+        {
+            var name = turret.sceneObject.name;
+            var cannon = turret.cannon;
+            // Artillery recoils its barrel; the other guns turn their heads.
+            string turning = cannon is ArtilleryCannon ? "Barrel" : "Head";
+            Assert.Equal(turning, cannon.platform!.sceneObject.name);
+            Inside(turret.sceneObject, cannon.platform, name, turning);
+            Assert.True(cannon.firePoint!.IsChildOf(cannon.platform), $"{name}: the muzzle does not move with the {turning}");
+            Assert.NotNull(cannon.audioSource?.clip);
+        }
+    }
+
     static void CheckAirplane(SceneObject copy, Airplane airplane, string name)
     {
         var view = airplane.view!;

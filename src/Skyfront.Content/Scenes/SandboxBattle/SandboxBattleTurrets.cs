@@ -57,7 +57,7 @@ internal static class SandboxBattleTurrets
         var cannon = root.AddComponent<ArtilleryCannon>();
         cannon.platform = barrelPivot;
         cannon.firePoint = rig["FirePoint"];
-        cannon.audioSource = Shot(cannon.firePoint, Sounds.ARTILLERY);
+        cannon.audioSource = GroundUnitTemplates.Shot(cannon.firePoint, Sounds.ARTILLERY);
         cannon.recoilAnimationPoint = barrelPivot.localPosition - new Vec3(0f, 0.04f, 0.06f);
         cannon.animTime = 0.6f;
         cannon.pathHeight = new Skyfront.Core.Interval(BattleTable.ArtilleryPathHeight.min, BattleTable.ArtilleryPathHeight.max);
@@ -103,14 +103,6 @@ internal static class SandboxBattleTurrets
         cannon.rotateSpeed = row.rotateSpeed;
         cannon.aimAngle = row.aimAngle;
         cannon.firePoint = rig["FirePoint"];
-        cannon.audioSource = Shot(cannon.firePoint, clip);
-    }
-
-    static AudioSource Shot(Transform muzzle, string clip)
-    {
-        var audio = muzzle.sceneObject.AddComponent<AudioSource>();
-        audio.clip = Sounds.Load(clip);
-        audio.playOnAwake = false;
-        return audio;
+        cannon.audioSource = GroundUnitTemplates.Shot(cannon.firePoint, clip);
     }
 }
