@@ -4,46 +4,12 @@ namespace Skyfront.UI;
 /// The push button: focused when a touch lands on it, clicked when that touch lifts inside.
 /// Sliding off shows it unpressed but keeps the focus; only lifting inside clicks.
 /// </summary>
-public class UIButton : UIElement, UIEventListener
+public class UIButton : UIButtonElement, UIEventListener
 {
     public event Action<UIButton>? onFocused;
     public event Action<UIButton>? onClicked;
 
-    public UIButtonView? view;
-    public Vec2 size;
     public bool isFocused;
-    public bool isDisabled;
-
-    public RectF bound
-    {
-        get
-        {
-            var p = uiTransform.position;
-            return new RectF(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
-        }
-    }
-
-    public override bool show
-    {
-        get => base.show;
-        set
-        {
-            base.show = value;
-            view?.Show(value);
-        }
-    }
-
-    public bool disable
-    {
-        get => isDisabled;
-        set
-        {
-            view?.Disable(value);
-            isDisabled = value;
-        }
-    }
-
-    public virtual int order => depth;
 
     public virtual bool Contains(Ray ray) => !isDisabled && show && Inside(ray);
 

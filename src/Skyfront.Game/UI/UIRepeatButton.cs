@@ -1,46 +1,20 @@
 namespace Skyfront.UI;
 
 /// <summary>A hold button: pressed on every event while the touch rests inside, released when it leaves or lifts.</summary>
-public class UIRepeatButton : UIElement, UIEventListener
+public class UIRepeatButton : UIButtonElement, UIEventListener
 {
     public event Action<UIRepeatButton>? onPressed;
     public event Action<UIRepeatButton>? onReleased;
 
-    public Vec2 size;
-    public UIButtonView? view;
-    public bool isDisabled;
-
-    public RectF bound
-    {
-        get
-        {
-            var p = uiTransform.position;
-            return new RectF(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
-        }
-    }
-
-    public override bool show
-    {
-        get => base.show;
-        set
-        {
-            base.show = value;
-            view?.Show(value);
-        }
-    }
-
-    public bool disable
+    public override bool disable
     {
         get => isDisabled;
         set
         {
             if (value == isDisabled) return;
-            view?.Disable(value);
-            isDisabled = value;
+            base.disable = value;
         }
     }
-
-    public virtual int order => depth;
 
     public virtual bool Contains(Ray ray) => !isDisabled && show && Inside(ray);
 
