@@ -27,6 +27,19 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>How many different colours a 4-pixel sampling grid finds: a blank picture has few.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < height; y += 4)
+            for (int x = 0; x < width; x += 4)
+            {
+                var (r, g, b, _) = this[x, y];
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        return seen.Count;
+    }
+
     public static PngImage Load(string path) => Read(File.ReadAllBytes(path));
 
     public static PngImage Read(byte[] file)

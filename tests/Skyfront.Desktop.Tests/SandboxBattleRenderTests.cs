@@ -29,7 +29,7 @@ public class SandboxBattleRenderTests
 
             var png = PngImage.Load(shot);
             Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
-            Assert.True(DistinctColours(png) > 200, "the picture is nearly blank");
+            Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
 
             // Sky along the top; a cloud may cover a point or two.
             int sky = 0;
@@ -73,17 +73,5 @@ public class SandboxBattleRenderTests
         {
             if (File.Exists(shot)) File.Delete(shot);
         }
-    }
-
-    static int DistinctColours(PngImage png)
-    {
-        var seen = new HashSet<int>();
-        for (int y = 0; y < png.height; y += 4)
-            for (int x = 0; x < png.width; x += 4)
-            {
-                var (r, g, b, _) = png[x, y];
-                seen.Add(r << 16 | g << 8 | b);
-            }
-        return seen.Count;
     }
 }

@@ -24,7 +24,7 @@ public class SandboxRenderTests
 
             var png = PngImage.Load(shot);
             Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
-            Assert.True(DistinctColours(png) > 200, "the picture is nearly blank");
+            Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
 
             // Sky along the top, clear of the badge in the top-right corner.
             foreach (int x in new[] { 40, 320, 640, 960 })
@@ -88,18 +88,6 @@ public class SandboxRenderTests
 
     static double Distance((int r, int g, int b) a, (int r, int g, int b) b)
         => Math.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
-
-    static int DistinctColours(PngImage png)
-    {
-        var seen = new HashSet<int>();
-        for (int y = 0; y < png.height; y += 4)
-            for (int x = 0; x < png.width; x += 4)
-            {
-                var (r, g, b, _) = png[x, y];
-                seen.Add(r << 16 | g << 8 | b);
-            }
-        return seen.Count;
-    }
 
     static (int count, double meanX) Find(PngImage png, Func<int, int, int, bool> match)
     {
