@@ -20,11 +20,7 @@ public class UIDefaultButtonView : UIButtonView
     public void SetState(State value)
     {
         state = value;
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = visible && i == (int)state;
-        }
+        UIStateImages.Show(states, visible, (int)state);
     }
 
     public override void Press(bool value) => SetState(value ? State.Pressed : State.Normal);
@@ -41,10 +37,6 @@ public class UIDefaultButtonView : UIButtonView
             SetState(state);
             return;
         }
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = false;
-        }
+        UIStateImages.Hide(states);
     }
 }

@@ -20,11 +20,7 @@ public class UIIconButtonView : UIButtonView
     public void SetState(State value)
     {
         state = value;
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = visible && i == (int)state;
-        }
+        UIStateImages.Show(states, visible, (int)state);
         if (visible && icon != null) icon.show = state != State.Disabled;
     }
 
@@ -40,11 +36,7 @@ public class UIIconButtonView : UIButtonView
             SetState(state);
             return;
         }
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = false;
-        }
+        UIStateImages.Hide(states);
         if (icon != null) icon.show = false;
     }
 }

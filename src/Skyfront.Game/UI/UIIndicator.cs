@@ -9,12 +9,7 @@ public class UIIndicator : UIElement
     /// <summary>An index outside the list hides every entry.</summary>
     public void SetState(int state)
     {
-        bool shown = show;
-        for (int i = 0; i < states.Count; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = shown && i == state;
-        }
+        UIStateImages.Show(states, show, state);
         this.state = state;
     }
 
@@ -29,11 +24,7 @@ public class UIIndicator : UIElement
                 SetState(state);
                 return;
             }
-            for (int i = 0; i < states.Count; i++)
-            {
-                var entry = states[i];
-                if (entry != null) entry.show = false;
-            }
+            UIStateImages.Hide(states);
         }
     }
 }

@@ -26,11 +26,7 @@ public class UITextButtonView : UIButtonView
     public void SetState(State value)
     {
         state = value;
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = visible && i == (int)state;
-        }
+        UIStateImages.Show(states, visible, (int)state);
         if (visible && label != null) label.show = state != State.Disabled;
     }
 
@@ -46,11 +42,7 @@ public class UITextButtonView : UIButtonView
             SetState(state);
             return;
         }
-        for (int i = 0; i < states.Length; i++)
-        {
-            var entry = states[i];
-            if (entry != null) entry.show = false;
-        }
+        UIStateImages.Hide(states);
         if (label != null) label.show = false;
     }
 }
