@@ -20,11 +20,7 @@ internal static class SandboxBattleTurrets
         var rig = Model(kit, root, GroundModels.GunTurret(side));
         var cannon = root.AddComponent<Cannon>();
         Gun(cannon, rig, row, Sounds.CANNON);
-        cannon.damage = BattleTable.TurretCannon.damage;
-        cannon.cooldown = BattleTable.TurretCannon.cooldown;
-        turret.cannon = cannon;
-        turret.mounts = new Mount[] { munitions[0].turretShell, munitions[1].turretShell };
-        turret.explosionEffect = effects.explosion;
+        Arm(turret, cannon, BattleTable.TurretCannon, munitions[0].turretShell, munitions[1].turretShell, effects);
         return turret;
     }
 
@@ -37,11 +33,7 @@ internal static class SandboxBattleTurrets
         var rig = Model(kit, root, GroundModels.AntiAircraftGun(side));
         var cannon = root.AddComponent<AirCannon>();
         Gun(cannon, rig, row, Sounds.ANTI_AIRCRAFT);
-        cannon.damage = BattleTable.AirCannon.damage;
-        cannon.cooldown = BattleTable.AirCannon.cooldown;
-        turret.cannon = cannon;
-        turret.mounts = new Mount[] { munitions[0].flakShell, munitions[1].flakShell };
-        turret.explosionEffect = effects.explosion;
+        Arm(turret, cannon, BattleTable.AirCannon, munitions[0].flakShell, munitions[1].flakShell, effects);
         return turret;
     }
 
@@ -62,11 +54,7 @@ internal static class SandboxBattleTurrets
         cannon.animTime = 0.6f;
         cannon.pathHeight = new Skyfront.Core.Interval(BattleTable.ArtilleryPathHeight.min, BattleTable.ArtilleryPathHeight.max);
         cannon.maxRange = BattleTable.ARTILLERY_MAX_RANGE;
-        cannon.damage = BattleTable.ArtilleryCannon.damage;
-        cannon.cooldown = BattleTable.ArtilleryCannon.cooldown;
-        turret.cannon = cannon;
-        turret.mounts = new Mount[] { munitions[0].artilleryShell, munitions[1].artilleryShell };
-        turret.explosionEffect = effects.explosion;
+        Arm(turret, cannon, BattleTable.ArtilleryCannon, munitions[0].artilleryShell, munitions[1].artilleryShell, effects);
         return turret;
     }
 
@@ -94,6 +82,16 @@ internal static class SandboxBattleTurrets
         var rig = kit.Rig(root.transform, model);
         rig.root.localScale = new Vec3(BattleTable.GUN_MODEL_SCALE);
         return rig;
+    }
+
+    /// <summary>Hands the turret its cannon with the weapon row's values, both sides' shells and its explosion.</summary>
+    static void Arm(Turret turret, Cannon cannon, BattleTable.WeaponRow weapon, Mount shellA, Mount shellB, EffectTemplates effects)
+    {
+        cannon.damage = weapon.damage;
+        cannon.cooldown = weapon.cooldown;
+        turret.cannon = cannon;
+        turret.mounts = new[] { shellA, shellB };
+        turret.explosionEffect = effects.explosion;
     }
 
     /// <summary>The head turns to the target; the muzzle at the barrel's end looks at it.</summary>
