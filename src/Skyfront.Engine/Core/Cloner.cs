@@ -18,8 +18,6 @@ internal static class Cloner
         public readonly List<(Component source, Component copy)> components = new();
     }
 
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordPlans = new();
     [ThreadStatic] static Context? _spare;
 
     public static SceneObject Clone(SceneObject original, Vec3? position, Quat? rotation, Transform? parent)
@@ -103,7 +101,7 @@ internal static class Cloner
         };
         var copyValue = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
         var setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), new[] { typeof(object), typeof(object) })!;
-        foreach (var f in ComponentPlans.GetOrAdd(type, PlanComponent))
+        foreach (var f in PlanComponent(type))
         {
             Expression read = Expression.Field(typedSrc, f);
             bool plain = f.FieldType.IsValueType || f.FieldType == typeof(string);
