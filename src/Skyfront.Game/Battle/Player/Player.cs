@@ -3,7 +3,7 @@ using Skyfront.Core;
 namespace Skyfront.Battle;
 
 /// <summary>The battle controller: runs the player's side of a battle around the current airplane.</summary>
-public class Player : AObject
+public partial class Player : AObject
 {
     static Player? playerReference;
 
