@@ -40,6 +40,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly BlendState _noColorWrites;
     readonly BlendState _additive;
     uint[] _texelScratch = new uint[64 * 64];
+    uint[] _mipScratch = Array.Empty<uint>();
     readonly VertexBuffer _clearQuad;
     readonly SamplerState[] _samplers;
 
@@ -412,7 +413,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             {
                 owner = this,
                 source = texture,
-                texture = new XnaTexture(_device, texture.width, texture.height, false, SurfaceFormat.Color),
+                texture = new XnaTexture(_device, texture.width, texture.height, texture.filterMode == FilterMode.Trilinear, SurfaceFormat.Color),
                 version = int.MinValue,
             };
             texture.backendData = gpu;
@@ -425,14 +426,29 @@ public sealed class GlRenderer : IRenderer, IDisposable
             if (_texelScratch.Length < pixels.Length) _texelScratch = new uint[pixels.Length];
             Premultiplied.Copy(pixels, _texelScratch);
             gpu.texture.SetData(_texelScratch, 0, pixels.Length);
+            if (gpu.texture.LevelCount > 1) UploadMips(gpu.texture, texture.width, texture.height);
             gpu.version = texture.version;
         }
         gpu.lastUsedFrame = _frame;
         return gpu.texture;
     }
 
+    /// <summary>Fills levels 1 and up from level 0 in the texel scratch, on upload only.</summary>
+    void UploadMips(XnaTexture target, int width, int height)
+    {
+        if (_mipScratch.Length < _texelScratch.Length) _mipScratch = new uint[_texelScratch.Length];
+        uint[] from = _texelScratch, into = _mipScratch;
+        for (int level = 1; level < target.LevelCount; level++)
+        {
+            MipChain.Halve(from, width, height, into, out width, out height);
+            target.SetData(level, null, into, 0, width * height);
+            (from, into) = (into, from);
+        }
+    }
+
+    // Trilinear textures sample their mips through the same linear states.
     SamplerState SamplerFor(EngineTexture texture)
-        => _samplers[(texture.filterMode == FilterMode.Bilinear ? 2 : 0) + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
+        => _samplers[(texture.filterMode == FilterMode.Point ? 0 : 2) + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
 
     void Evict()
     {

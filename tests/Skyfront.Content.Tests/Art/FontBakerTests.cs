@@ -29,7 +29,7 @@ public class FontBakerTests
         Assert.Equal(a.texture.pixels, b.texture.pixels);
         Assert.Equal(a.widthFactors, b.widthFactors);
         Assert.Equal(512, a.texture.width);
-        Assert.Equal(FilterMode.Bilinear, a.texture.filterMode);
+        Assert.Equal(FilterMode.Trilinear, a.texture.filterMode);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public static class FontBaker
         canvas.Flush();
 
         // Skia's rows run top down; the engine's bottom up.
-        var texture = new Texture2D(width, height, name) { filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+        var texture = new Texture2D(width, height, name) { filterMode = FilterMode.Trilinear, wrapMode = TextureWrapMode.Clamp };
         var pixels = texture.pixels;
         var coverage = bitmap.GetPixelSpan();
         int stride = bitmap.RowBytes;

@@ -26,7 +26,7 @@ public static class SkyTextures
     public static Texture2D Backdrop(int setting)
     {
         var look = SettingLook.All[setting];
-        var tex = new Texture2D(BACKDROP_WIDTH, BACKDROP_HEIGHT, "Backdrop" + look.name) { wrapMode = TextureWrapMode.Repeat };
+        var tex = new Texture2D(BACKDROP_WIDTH, BACKDROP_HEIGHT, "Backdrop" + look.name) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Trilinear };
         var px = tex.pixels;
         int seed = 500 + setting * 13;
         for (int x = 0; x < BACKDROP_WIDTH; x++)
