@@ -11,6 +11,7 @@ public static class GameContent
         Art.UIFonts.RegisterAll();
         Audio.GameAudio.RegisterAll();
         Art.GameArt.RegisterAll();
+        Data.AirplaneCatalogue.RegisterAll();
         SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
 
         // Development scenes are reached by name only.
