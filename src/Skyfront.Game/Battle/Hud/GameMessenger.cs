@@ -1,0 +1,45 @@
+using Skyfront.Core;
+
+namespace Skyfront.Battle;
+
+/// <summary>
+/// The battle's message board: any code posts a short text with <see cref="Message"/>, and the
+/// board shows it on its one banner. A new message replaces the one on screen; there is no queue.
+/// </summary>
+public class GameMessenger : AObject
+{
+    static GameMessenger? gameMessengerSource;
+
+    /// <summary>The banner template.</summary>
+    public GameMessage? gameMessage;
+
+    /// <summary>The live banner, taken from the pool on the first message.</summary>
+    public GameMessage? gameMessageReference;
+
+    /// <summary>The scene's board, looked up again once the cached one is gone; none when there is none.</summary>
+    public static GameMessenger? gameMessenger
+    {
+        get
+        {
+            if (!IsAlive(gameMessengerSource)) gameMessengerSource = SceneObject.FindObjectOfType<GameMessenger>();
+            return gameMessengerSource;
+        }
+    }
+
+    /// <summary>Posts on the scene's board; a scene without one shows nothing.</summary>
+    public static void Message(string text, Vec2 position) => gameMessenger?.PushMessage(text, position);
+
+    /// <summary>Shows the text at the board's place moved by the offset.</summary>
+    public void PushMessage(string text, Vec2 position)
+    {
+        var place = this.position + new Vec3(position.X, position.Y, 0f);
+        if (!IsAlive(gameMessageReference))
+        {
+            if (gameMessage == null) return;
+            gameMessageReference = gameMessage.Instantiate(place);
+            // The board lives in the UI, which may ride with a camera; the banner goes with it.
+            gameMessageReference.goTransform.SetParent(goTransform, true);
+        }
+        gameMessageReference!.Show(text, place);
+    }
+}
