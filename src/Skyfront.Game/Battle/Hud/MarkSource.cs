@@ -1,0 +1,32 @@
+using Skyfront.Core;
+
+namespace Skyfront.Battle;
+
+/// <summary>What the mark sources share: where distances are measured from and whose side the player is on.</summary>
+internal static class MarkSource
+{
+    /// <summary>The authored reference, else the battle controller.</summary>
+    public static AObject? FindPlayer(AObject? player) => player != null ? player : Player.Find();
+
+    /// <summary>The authored side, else the side a new profile plays.</summary>
+    public static Faction? FindFaction(Faction? faction) => faction != null ? faction : Faction.Find(Faction.FACTION_A_TAG);
+
+    /// <summary>Of equal distances the earlier in the list wins; none when no entry qualifies.</summary>
+    public static T? Nearest<T>(List<T> list, Vec3 from) where T : AObject
+    {
+        T? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item == null) continue;
+            float d = Vec3.DistanceSquared(item.position, from);
+            if (best == null || d < bestDistance)
+            {
+                best = item;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+}
