@@ -158,6 +158,8 @@ public static class SandboxBattleScene
         follow.minHeight = SandboxBattleLayout.CAMERA_MIN_HEIGHT;
         follow.maxHeight = SandboxBattleLayout.CAMERA_MAX_HEIGHT;
         follow.cooldown = 1.5f;
+        // The ears ride in the battle plane with the followed airplane, not back with the lens.
+        rig.AddComponent<AudioListener>();
 
         var main = new SceneObject("Main Camera", rig.transform) { tag = Camera.MAIN_CAMERA_TAG };
         main.transform.localPosition = SandboxBattleLayout.CameraOffset;

@@ -106,7 +106,7 @@ public sealed class AirplaneTemplates
         view.wheelsAnimation = Wheels(rig, root.transform);
         view.engineAnimation = shape.jet ? Jet(kit, rig, root.transform, shape) : Propeller(rig, root.transform);
         // Player and enemy engines sound apart; the loop takes the view's pitch.
-        var engine = root.AddComponent<AudioSource>();
+        var engine = TemplateKit.Spatial(root.AddComponent<AudioSource>());
         engine.loop = true;
         engine.volume = 0f;
         view.audioSource = engine;
@@ -194,7 +194,7 @@ public sealed class AirplaneTemplates
         flame.meshHolder = holder;
         flame.meshRenderer = renderer;
         // The burst loops while the trigger is held and fades out when it lets go.
-        var audio = o.AddComponent<AudioSource>();
+        var audio = TemplateKit.Spatial(o.AddComponent<AudioSource>());
         audio.loop = true;
         audio.playOnAwake = false;
         flame.audioSource = audio;

@@ -8,6 +8,12 @@ namespace Skyfront.Content.Templates;
 /// </summary>
 public static class BattleTable
 {
+    /// <summary>Battle sounds are heard at full volume this close to the camera's focus and fade beyond it.</summary>
+    public const float SOUND_NEAR = 12f;
+    /// <summary>Explosions carry further than engines and guns.</summary>
+    public const float EXPLOSION_SOUND_NEAR = 20f;
+    public const float SOUND_FAR = 150f;
+
     public sealed record AirplaneRow
     {
         /// <summary>The airplane model's shape name; the template is "Airplane.&lt;model&gt;".</summary>

@@ -198,7 +198,7 @@ public sealed class EffectTemplates
     /// <summary>A one-shot that plays each time the pooled effect is taken out.</summary>
     static void Sound(SceneObject root, string clip)
     {
-        var audio = root.AddComponent<AudioSource>();
+        var audio = TemplateKit.Spatial(root.AddComponent<AudioSource>(), BattleTable.EXPLOSION_SOUND_NEAR);
         audio.clip = Sounds.Load(clip);
         audio.playOnAwake = true;
     }

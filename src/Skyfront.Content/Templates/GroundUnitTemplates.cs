@@ -116,7 +116,7 @@ public sealed class GroundUnitTemplates
     /// <summary>The engine loop; the unit fades it in as it drives and out when it stops.</summary>
     static AudioSource Engine(SceneObject root, string clip)
     {
-        var audio = root.AddComponent<AudioSource>();
+        var audio = TemplateKit.Spatial(root.AddComponent<AudioSource>());
         audio.clip = Sounds.Load(clip);
         audio.loop = true;
         audio.volume = 0f;
@@ -126,7 +126,7 @@ public sealed class GroundUnitTemplates
     /// <summary>A one-shot at the muzzle, played by the weapon each time it fires.</summary>
     internal static AudioSource Shot(Transform muzzle, string clip)
     {
-        var audio = muzzle.sceneObject.AddComponent<AudioSource>();
+        var audio = TemplateKit.Spatial(muzzle.sceneObject.AddComponent<AudioSource>());
         audio.clip = Sounds.Load(clip);
         audio.playOnAwake = false;
         return audio;

@@ -65,6 +65,15 @@ public sealed class TemplateKit
         return list;
     }
 
+    /// <summary>Makes a battle sound fade with its distance from the listener and pan to its side.</summary>
+    public static AudioSource Spatial(AudioSource source, float near = BattleTable.SOUND_NEAR)
+    {
+        source.spatialBlend = 1f;
+        source.minDistance = near;
+        source.maxDistance = BattleTable.SOUND_FAR;
+        return source;
+    }
+
     /// <summary>Clips by their sound names.</summary>
     public static AudioClip[] Clips(params string[] names)
     {

@@ -150,6 +150,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         instance.Volume = Math.Clamp(source.effectiveVolume, 0f, 1f);
         instance.Pitch = ToOctaves(source.pitch);
+        instance.Pan = Math.Clamp(source.effectivePan, -1f, 1f);
     }
 
     Voice VoiceOf(AudioSource source)

@@ -30,10 +30,20 @@ public sealed class AudioListener : Component
         }
     }
 
+    static readonly List<AudioListener> _enabled = new(2);
+
+    /// <summary>The ears 3D sources are heard from: the most recently enabled listener, none without one.</summary>
+    public static AudioListener? active => _enabled.Count > 0 ? _enabled[^1] : null;
+
+    public override void OnEnable() => _enabled.Add(this);
+
+    public override void OnDisable() => _enabled.Remove(this);
+
     internal static void SetPauseFlag(bool value) => _pause = value;
 
     internal static void ResetState()
     {
+        _enabled.Clear();
         _volume = 1f;
         _pause = false;
     }

@@ -21,8 +21,17 @@ public sealed class AudioSource : Component
     /// <summary>Start playing whenever the source becomes enabled.</summary>
     public bool playOnAwake = true;
 
-    /// <summary>Kept for authored data; everything is heard in 2D.</summary>
+    /// <summary>0 is heard flat wherever the source is; 1 fades with distance from the listener and pans to its side.</summary>
     public float spatialBlend;
+
+    /// <summary>Within this distance a 3D source plays at full volume; beyond it the volume falls as minDistance / distance.</summary>
+    public float minDistance = 10f;
+
+    /// <summary>Beyond this distance a 3D source gets no quieter.</summary>
+    public float maxDistance = 500f;
+
+    [NonCloned] float _spatialGain = 1f;
+    [NonCloned] float _pan;
 
     [NonCloned] State _state;
     [NonCloned] float _position;
@@ -95,8 +104,42 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>What the backend should play at: 0 when muted, else volume × the listener's volume.</summary>
-    public float effectiveVolume => _mute ? 0f : _volume * AudioListener.volume;
+    /// <summary>What the backend should play at: 0 when muted, else volume × distance fade × the listener's volume.</summary>
+    public float effectiveVolume => _mute ? 0f : _volume * _spatialGain * AudioListener.volume;
+
+    /// <summary>Left −1 to right 1, from where a 3D source sits beside the listener.</summary>
+    public float effectivePan => _pan;
+
+    /// <summary>Distance fade and pan towards the listener; tells the backend only when they moved audibly.</summary>
+    internal void UpdateSpatial(AudioListener? listener)
+    {
+        Spatial(listener, out float gain, out float pan);
+        if (MathF.Abs(gain - _spatialGain) < 0.005f && MathF.Abs(pan - _pan) < 0.01f) return;
+        _spatialGain = gain;
+        _pan = pan;
+        ApplyToBackend();
+    }
+
+    void Spatial(AudioListener? listener, out float gain, out float pan)
+    {
+        gain = 1f;
+        pan = 0f;
+        float blend = Math.Clamp(spatialBlend, 0f, 1f);
+        if (listener != null && blend > 0f)
+        {
+            var ears = listener.transform;
+            var offset = transform.position - ears.position;
+            float distance = Math.Clamp(offset.Length(), 0f, MathF.Max(maxDistance, minDistance));
+            float near = MathF.Max(minDistance, 0.001f);
+            float fade = distance <= near ? 1f : near / distance;
+            gain = 1f - blend + blend * fade;
+            if (distance > 0.001f)
+                pan = blend * PAN_WIDTH * Math.Clamp(Vec3.Dot(offset, ears.right) / distance, -1f, 1f);
+        }
+    }
+
+    // A source right beside the listener still reaches both ears a little.
+    const float PAN_WIDTH = 0.7f;
 
     /// <summary>
     /// True from <see cref="Play"/> until <see cref="Stop"/>, a disable, or the end of a
@@ -156,6 +199,8 @@ public sealed class AudioSource : Component
         _position = 0f;
         _stamp = Time.unscaledTime;
         _seekOnResume = false;
+        // A far explosion starts quiet rather than at full volume until the frame ends.
+        Spatial(AudioListener.active, out _spatialGain, out _pan);
         StartOnBackend(0f);
     }
 

@@ -45,6 +45,13 @@ public static class AudioSystem
         for (int i = 0; i < sources.Count; i++) sources[i].ApplyToBackend();
     }
 
+    /// <summary>After the frame's updates: 3D sources follow where they are against the active listener.</summary>
+    internal static void UpdateSpatial()
+    {
+        var listener = AudioListener.active;
+        for (int i = 0; i < sources.Count; i++) sources[i].UpdateSpatial(listener);
+    }
+
     internal static void SetListenerPaused(bool paused)
     {
         // Positions are taken on the clock that is about to stop or restart.

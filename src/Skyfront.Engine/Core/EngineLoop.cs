@@ -49,6 +49,7 @@ public static class EngineLoop
         World.RunList(World.updates, Lifecycle.Update);
         World.invokes.RunDue(Time.time);
         World.RunList(World.lateUpdates, Lifecycle.LateUpdate);
+        AudioSystem.UpdateSpatial();
 
         if (renderer != null)
         {
