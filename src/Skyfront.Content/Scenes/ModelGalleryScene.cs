@@ -1,4 +1,6 @@
+using System.Globalization;
 using Skyfront.Content.Art;
+using Skyfront.Content.Data;
 using Skyfront.Content.Scenes.ModelGallery;
 using Skyfront.UI;
 
@@ -131,19 +133,29 @@ public static class ModelGalleryScene
 
         model.Instantiate(fit.transform, lit, glow);
 
-        var label = new SceneObject("Label " + entry.name);
-        label.transform.position = at + new Vec3(0f, -0.16f, -cell * 0.45f);
+        var labelAt = at + new Vec3(0f, -0.16f, -cell * 0.45f);
+        Label("Label " + entry.name, entry.name, labelAt, cell * 0.085f, text);
+        // Airplanes also show the hangar's title and price for them.
+        var row = flying ? AirplaneCatalogue.ForModel(entry.name.Substring("Airplane.".Length)) : null;
+        if (row != null)
+            Label("Catalogue " + entry.name, row.name + " - " + (row.price > 0 ? row.price.ToString(CultureInfo.InvariantCulture) : "free"),
+                labelAt + new Vec3(0f, -cell * 0.11f, 0f), cell * 0.07f, text);
+    }
+
+    static void Label(string objectName, string caption, Vec3 position, float size, Material text)
+    {
+        var label = new SceneObject(objectName);
+        label.transform.position = position;
         label.AddComponent<MeshHolder>();
         label.AddComponent<MeshRenderer>().sharedMaterial = text;
         var renderer = label.AddComponent<UITextRenderer>();
-        float size = cell * 0.085f;
         renderer.font = UIFonts.main;
         renderer.fontSize = size;
         renderer.lineSpace = size * 1.2f;
         renderer.spaceWidth = size * 0.3f;
         renderer.anchor = TextParser.Anchor.Top;
         renderer.alignment = TextParser.Alignment.Center;
-        renderer.textSource = entry.name;
+        renderer.textSource = caption;
         renderer.colorSource = Rgba.FromHex(0x1C2430);
     }
 
