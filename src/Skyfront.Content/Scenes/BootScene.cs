@@ -1,8 +1,12 @@
+using Skyfront.Content.Audio;
 using Skyfront.Core;
 
 namespace Skyfront.Content.Scenes;
 
-/// <summary>The first scene: nothing but the boot component, which moves on to the first real scene.</summary>
+/// <summary>
+/// The first scene: the boot component, which moves on to the first real scene, and the music
+/// manager, made once here and kept across every later load.
+/// </summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -15,5 +19,6 @@ public static class BootScene
         var boot = new SceneObject("Boot").AddComponent<Boot>();
         boot.sceneName = NEXT_SCENE;
         boot.debugMode = false;
+        MusicSetup.Ensure();
     }
 }
