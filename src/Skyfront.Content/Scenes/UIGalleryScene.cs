@@ -65,6 +65,7 @@ public static class UIGalleryScene
             loading.show = false;
 
             if (demo.worldWindowView != null) GalleryWorldBars.Build(demo, demo.worldWindowView);
+            GallerySounds.Build(manager.transform);
         }
     }
 
