@@ -19,6 +19,17 @@ public static class GameAtlas
     public static readonly string[] Settings = { "Forest", "Desert", "Winter" };
     public const int RANK_COUNT = 9;
 
+    /// <summary>Skill icons by skill type: damage, armor, mobility, strike, multiplier.</summary>
+    public static readonly string[] SkillIcons = { "skill_damage", "skill_armor", "skill_mobility", "skill_strike", "skill_multiplier" };
+
+    /// <summary>White glyphs for the menus' buttons, drawn over any button plate.</summary>
+    public static readonly string[] MenuGlyphs =
+    {
+        "icon_sound_on", "icon_sound_off", "icon_back", "icon_left", "icon_right", "icon_lock", "icon_hangar",
+        "icon_tutorial", "icon_random", "icon_play", "icon_restart", "icon_exit", "icon_store",
+        "icon_control_direction", "icon_control_clockwise",
+    };
+
     /// <summary>The score bar's icon states, by index.</summary>
     public static readonly string[] ScoreIcons = { "score_star", "score_plane", "score_tank", "score_structure", "score_flag", "score_soldier", "score_coin" };
 
@@ -129,6 +140,7 @@ public static class GameAtlas
         AddHudIcons(Add);
         AddPlates(Add);
         AddScoreIcons(Add);
+        AddMenuIcons(Add);
 
         Add("banner", 96, 48, AtlasArt.Banner);
         Add("bar_back", 96, 24, (c, r) => AtlasArt.Bar(c, r, Hex(0x101A26), Hex(0x22303F), Hex(0x05090E)));
@@ -222,6 +234,61 @@ public static class GameAtlas
                 bool on = alert == 1;
                 add(e.name + (on ? "_alert" : ""), 48, 48, (c, r) => { using var s = e.symbol(); AtlasArt.GaugeIcon(c, r, s, e.color, on); });
             }
+    }
+
+    static void AddMenuIcons(Action<string, int, int, Action<SKCanvas, SKRect>> add)
+    {
+        Func<SKPath>[] glyphs =
+        {
+            () => { var p = MenuIcons.Speaker(); p.AddPath(MenuIcons.Waves()); return p; },
+            () => { var p = MenuIcons.Speaker(); p.AddPath(MenuIcons.Cross(0.74f, 0.5f, 0.16f, 0.05f)); return p; },
+            () => MenuIcons.Mirrored(MenuIcons.ArrowRight()),
+            () => MenuIcons.Mirrored(MenuIcons.ChevronRight()),
+            MenuIcons.ChevronRight,
+            MenuIcons.Lock,
+            MenuIcons.Hangar,
+            AtlasIcons.Mortarboard,
+            MenuIcons.Die,
+            MenuIcons.Play,
+            MenuIcons.Restart,
+            MenuIcons.Exit,
+            MenuIcons.Bag,
+            MenuIcons.Directions,
+            MenuIcons.Clockwise,
+        };
+        for (int i = 0; i < MenuGlyphs.Length; i++)
+        {
+            var glyph = glyphs[i];
+            add(MenuGlyphs[i], 64, 64, (c, r) => { using var s = glyph(); Icon(c, Inset(r, 6f), s, SKColors.White, Ink, 3f); });
+        }
+
+        // Skills sit on round coloured badges so the skill screen's tabs read at a glance.
+        (Func<SKPath> symbol, SKColor body)[] skills =
+        {
+            (AtlasIcons.Crosshair, Hex(0xC8402E)),
+            (AtlasIcons.Shield, Hex(0x2F6FC0)),
+            (MenuIcons.Wing, Hex(0x3C9A2E)),
+            (MenuIcons.Burst, Hex(0xE08A20)),
+            (MenuIcons.Times2, Hex(0x8A4FC0)),
+        };
+        for (int i = 0; i < SkillIcons.Length; i++)
+        {
+            var e = skills[i];
+            add(SkillIcons[i], 64, 64, (c, r) => { using var s = e.symbol(); RoundButton(c, r, e.body, Gold, s, SKColors.White, false); });
+        }
+
+        // Credits are coins in the player's side colours.
+        foreach (var theme in FactionTheme.All)
+        {
+            var t = theme;
+            add("credits_" + t.name, 48, 48, (c, r) =>
+            {
+                using var coin = AtlasIcons.Coin();
+                Icon(c, Inset(r, 4f), coin, Sk(t.accent), Ink, 3f);
+                using var star = AtlasIcons.Star(0.5f, 0.52f, 0.24f, 0.10f);
+                Icon(c, Inset(r, 4f), star, Sk(t.dark), Sk(t.dark), 0f);
+            });
+        }
     }
 
     static void AddScoreIcons(Action<string, int, int, Action<SKCanvas, SKRect>> add)

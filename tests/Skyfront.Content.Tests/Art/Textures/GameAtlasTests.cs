@@ -47,6 +47,10 @@ public class GameAtlasTests
         foreach (string f in new[] { "FactionA", "FactionB" })
             foreach (string piece in new[] { "panel_", "frame_", "emblem_", "background_", "button_" }) expected.Add(piece + f);
         expected.AddRange(GameAtlas.ScoreIcons);
+        expected.AddRange(GameAtlas.SkillIcons);
+        expected.AddRange(GameAtlas.MenuGlyphs);
+        expected.Add("credits_FactionA");
+        expected.Add("credits_FactionB");
         for (int rank = 0; rank <= 8; rank++) expected.Add(GameAtlas.Rank(rank));
         foreach (string type in new[] { "Assault", "AirFight", "Defense", "Capture", "Scout", "Caravan", "DogFight", "Tutorial" })
             foreach (string setting in new[] { "Forest", "Desert", "Winter" })
