@@ -85,6 +85,7 @@ public static class ModelGalleryScene
             pages.page = StartPage();
             pages.Show(pages.page);
             AddSoundBoard(main, text);
+            GalleryMusicKeys.Build(main);
         }
     }
 

@@ -32,6 +32,26 @@ public class GallerySoundsTests
         Assert.Empty(host.errors);
     }
 
+    [Fact]
+    public void ModelGalleryKeysFadeTheThemesInAndOut()
+    {
+        var host = new HeadlessHost(seed: 3);
+        GameContent.RegisterAll();
+        host.LoadScene(ModelGalleryScene.Name);
+        host.Step();
+        var music = SoundManager.Find()!;
+
+        Press(host, KeyCode.F7);
+        Assert.Equal(GameAudio.VICTORY_THEME, music.audioSource!.clip!.name);
+        Assert.Equal(SoundManager.State.FadeIn, music.state);
+        Press(host, KeyCode.F6);
+        Assert.True(music.mainTheme);
+        Press(host, KeyCode.F9);
+        Assert.Equal(SoundManager.State.FadeOut, music.state);
+        Assert.False(music.mainTheme);
+        Assert.Empty(host.errors);
+    }
+
     static void Press(HeadlessHost host, KeyCode key)
     {
         Input.Feed.PressKey(key);

@@ -56,6 +56,6 @@ public sealed class GallerySoundBoard : Component
 
     void Show(string what)
     {
-        if (caption != null) caption.text = $"Sounds on keys A-Z and F1-F5, pages on 1-3.  Playing: {what}";
+        if (caption != null) caption.text = $"Sounds on keys A-Z and F1-F5, music on F6-F8 (F9 fades out), pages on 1-3.  Playing: {what}";
     }
 }
