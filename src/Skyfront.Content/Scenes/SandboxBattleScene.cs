@@ -64,6 +64,7 @@ public static class SandboxBattleScene
         BuildRespawner(setup, factions);
 
         BuildCamera(factions[0]);
+        SandboxBattleMessages.Build(setup);
     }
 
     /// <summary>Both sides' buildings and guns from the layout, the second side mirrored.</summary>
