@@ -64,6 +64,7 @@ public static class SandboxBattleScene
         BuildRespawner(setup, factions);
 
         BuildCamera(factions[0]);
+        SandboxBattleHud.Build(factions, setup);
         SandboxBattleMessages.Build(setup);
     }
 

@@ -33,6 +33,9 @@ public class UnitMarks : AObject
         mark.target = Nearest();
     }
 
+    /// <summary>Which enemies count; scenes may narrow the type further.</summary>
+    protected virtual bool Accepts(Target unit) => unit.type == targetType;
+
     Target? Nearest()
     {
         if (playerFaction == null || player == null) return null;
@@ -43,7 +46,7 @@ public class UnitMarks : AObject
         for (int i = 0; i < enemies.Count; i++)
         {
             var unit = enemies[i];
-            if (unit.type != targetType) continue;
+            if (!Accepts(unit)) continue;
             float d = Vec3.DistanceSquared(unit.position, from);
             if (best == null || d < bestDistance)
             {

@@ -1,0 +1,145 @@
+using Skyfront.Battle;
+using Skyfront.Content.Art;
+using Skyfront.Content.Audio;
+using Skyfront.UI;
+using TemplateLibrary = Skyfront.Engine.Templates;
+
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// The battle HUD's materials, its element helpers and the edge-mark templates, one mark
+/// colour per kind of thing marked. Built once and reused; an engine reset builds them again.
+/// </summary>
+public sealed class HudTemplates
+{
+    public static readonly Rgba CaptionColour = Rgba.FromHex(0xE4ECF5);
+    public static readonly Rgba KeyColour = Rgba.FromHex(0xFFE08A);
+    public static readonly Rgba ScoreColour = Rgba.FromHex(0xFFE08A);
+
+    /// <summary>What a mark points at, each with its own arrow colour.</summary>
+    public enum MarkKind { Airplane, Unit, Flag, Target }
+
+    static readonly (string name, Rgba colour)[] MarkLooks =
+    {
+        ("HudMark.Airplane", Rgba.FromHex(0xFF6B5A)),
+        ("HudMark.Unit", Rgba.FromHex(0xFFB347)),
+        ("HudMark.Flag", Rgba.FromHex(0xFFE66B)),
+        ("HudMark.Target", Rgba.FromHex(0xE8F0FF)),
+    };
+
+    public const float MARK_ARROW = 40f;
+    public const float MARK_TEXT = 16f;
+
+    public readonly Material atlas;
+    public readonly Material text;
+    public readonly Material smallText;
+    readonly Mark[] _marks;
+
+    static HudTemplates? built;
+
+    HudTemplates()
+    {
+        atlas = AtlasMaterial("Hud.Atlas", Rgba.white);
+        text = UIFonts.CreateMaterial(UIFonts.main, "Hud.Text");
+        smallText = UIFonts.CreateMaterial(UIFonts.small, "Hud.SmallText");
+        _marks = new Mark[MarkLooks.Length];
+        for (int i = 0; i < MarkLooks.Length; i++) _marks[i] = BuildMark(MarkLooks[i].name, MarkLooks[i].colour);
+    }
+
+    public static HudTemplates Get()
+    {
+        if (built == null || !EngineObject.IsAlive(built._marks[0]) || TemplateLibrary.Get(MarkLooks[0].name) == null)
+            built = new HudTemplates();
+        return built;
+    }
+
+    public Mark Mark(MarkKind kind) => _marks[(int)kind];
+
+    static Material AtlasMaterial(string name, Rgba colour) => new(MaterialKind.Unlit, colour, name)
+    {
+        blendMode = BlendMode.Alpha,
+        mainTexture = GameAtlas.texture,
+        fog = false,
+        depthWrite = false,
+    };
+
+    /// <summary>An arrow on the border and the distance beside it, in the UI layer.</summary>
+    Mark BuildMark(string name, Rgba colour)
+    {
+        var root = TemplateLibrary.CreateRoot(name);
+        root.layer = UIElement.UI_LAYER;
+        var mark = root.AddComponent<Mark>();
+        var arrowMaterial = AtlasMaterial(name + ".Arrow", colour);
+        var arrow = Image(root.transform, "Arrow", Vec2.Zero, new Vec2(MARK_ARROW, MARK_ARROW), "mark_arrow", 0f, arrowMaterial);
+        var label = Label(root.transform, "Distance", Vec2.Zero, "", MARK_TEXT, TextParser.Anchor.Middle, TextParser.Alignment.Center, colour, -0.1f);
+        mark.arrow = arrow;
+        mark.meshRenderer = arrow.GetComponent<Renderer>();
+        mark.distanceLabel = label;
+        mark.labelRenderer = label.GetComponent<Renderer>();
+        return mark;
+    }
+
+    public static SceneObject Object(string name, Transform parent, Vec2 at, float z)
+    {
+        var o = new SceneObject(name, parent) { layer = UIElement.UI_LAYER };
+        o.transform.localPosition = new Vec3(at.X, at.Y, z);
+        return o;
+    }
+
+    /// <summary>A plain quad showing one atlas region.</summary>
+    public UIView Image(Transform parent, string name, Vec2 at, Vec2 size, string region, float z = 0f, Material? material = null)
+    {
+        var o = Object(name, parent, at, z);
+        o.AddComponent<MeshHolder>();
+        o.AddComponent<MeshRenderer>().sharedMaterial = material ?? atlas;
+        var editor = o.AddComponent<PlaneEditor>();
+        editor.sizeSource = size;
+        editor.uvSource = GameAtlas.Region(region);
+        return o.AddComponent<UIView>();
+    }
+
+    /// <summary>A framed nine-slice plate; the frame keeps its width whatever the plate's size.</summary>
+    public UIView Panel(Transform parent, string name, Vec2 at, Vec2 size, string region, float border, float z = 0f)
+    {
+        var o = Object(name, parent, at, z);
+        o.AddComponent<MeshHolder>();
+        o.AddComponent<MeshRenderer>().sharedMaterial = atlas;
+        var editor = o.AddComponent<PlaneNineEditor>();
+        editor.sizeSource = size;
+        editor.borderSource = new Vec2(border, border);
+        editor.uvSource = GameAtlas.Region(region);
+        return o.AddComponent<UIView>();
+    }
+
+    /// <summary>A label; sizes under 20 use the small font so thin strokes survive.</summary>
+    public UIText Label(Transform parent, string name, Vec2 at, string value, float size,
+        TextParser.Anchor anchor = TextParser.Anchor.Middle, TextParser.Alignment alignment = TextParser.Alignment.Center,
+        Rgba? colour = null, float z = -0.1f)
+    {
+        var o = Object(name, parent, at, z);
+        o.AddComponent<MeshHolder>();
+        bool small = size < 20f;
+        o.AddComponent<MeshRenderer>().sharedMaterial = small ? smallText : text;
+        var renderer = o.AddComponent<UITextRenderer>();
+        renderer.font = small ? UIFonts.small : UIFonts.main;
+        renderer.fontSize = size;
+        renderer.lineSpace = size * 1.2f;
+        renderer.spaceWidth = size * 0.3f;
+        renderer.anchor = anchor;
+        renderer.alignment = alignment;
+        renderer.textSource = value;
+        renderer.colorSource = colour ?? Rgba.white;
+        return o.AddComponent<UIText>();
+    }
+
+    /// <summary>A non-positional source playing the low-gauge alert; silent on a host without sounds.</summary>
+    public static AudioSource AlertSound(SceneObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.clip = GameAudio.Load(GameAudio.ALERT);
+        source.playOnAwake = false;
+        source.loop = false;
+        source.volume = 0.6f;
+        return source;
+    }
+}
