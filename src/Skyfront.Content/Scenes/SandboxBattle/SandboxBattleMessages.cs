@@ -37,19 +37,28 @@ public class SandboxBattleMessages : Component
     int _next;
     Action<Target>? _ownBaseLost, _enemyBaseLost;
 
-    /// <summary>Puts the board in the interface (making it when the scene has none) and watches both bases.</summary>
+    /// <summary>The board with its banner, watching both bases; it moves into the interface when it wakes.</summary>
     public static SandboxBattleMessages Build(SandboxBattleSetup setup)
     {
-        var ui = UIManager.current ?? UIManager.Create();
-        var board = new SceneObject("Game Messenger", ui.transform) { layer = UIElement.UI_LAYER };
-        board.transform.localPosition = new Vec3(0f, 0f, 1f);
+        var board = new SceneObject("Game Messenger") { layer = UIElement.UI_LAYER };
         board.AddComponent<GameMessenger>().gameMessage = MessageTemplates.Banner();
-
         var messages = board.AddComponent<SandboxBattleMessages>();
         for (int i = 0; i < setup.structures.Length; i++)
             if (setup.structures[i].sceneObject.name.StartsWith(BattleTable.Base.name, StringComparison.Ordinal))
                 messages.bases[setup.structureSides[i]] = setup.structures[i];
         return messages;
+    }
+
+    /// <summary>
+    /// Joins the scene's interface, whichever part of the scene built it, so the banner rides with
+    /// the UI camera; a scene without one gets one.
+    /// </summary>
+    public override void Awake()
+    {
+        var ui = UIManager.current ?? UIManager.Create();
+        transform.SetParent(ui.transform, false);
+        transform.localPosition = new Vec3(0f, 0f, 1f);
+        transform.localRotation = Quat.Identity;
     }
 
     public override void Start()
