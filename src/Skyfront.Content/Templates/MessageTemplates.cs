@@ -19,7 +19,7 @@ public static class MessageTemplates
     public const float FADE_TIME = 0.6f;
 
     public const float TEXT_SIZE = 34f;
-    public static readonly Vec2 PlateSize = new(620f, 76f);
+    public static readonly Vec2 PlateSize = new(520f, 76f);
     public const float PLATE_BORDER = 18f;
     public static readonly Rgba TextColour = Rgba.FromHex(0xFFF2D0);
 

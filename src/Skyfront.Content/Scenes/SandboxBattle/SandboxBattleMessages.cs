@@ -28,8 +28,14 @@ public class SandboxBattleMessages : Component
         string.Format("{0}/{1} TRUCKS DESTROYED", 10, 10),
     };
 
-    /// <summary>Where banners go, up from the middle of the screen.</summary>
+    /// <summary>Where banners go from the board: the offset the game's objectives post at.</summary>
     public static readonly Vec2 Place = new(0f, 220f);
+
+    /// <summary>
+    /// The board sits below the middle of the interface, so banners at the usual offset land
+    /// between the gauges along the top and the airplane in the middle.
+    /// </summary>
+    public static readonly Vec3 BoardPosition = new(0f, -110f, 1f);
 
     /// <summary>By side: 0 the camera's side, 1 the enemy.</summary>
     public Structure?[] bases = new Structure?[2];
@@ -57,7 +63,7 @@ public class SandboxBattleMessages : Component
     {
         var ui = UIManager.current ?? UIManager.Create();
         transform.SetParent(ui.transform, false);
-        transform.localPosition = new Vec3(0f, 0f, 1f);
+        transform.localPosition = BoardPosition;
         transform.localRotation = Quat.Identity;
     }
 
