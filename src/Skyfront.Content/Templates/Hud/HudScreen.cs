@@ -25,11 +25,16 @@ public static class HudScreen
     public static readonly Keys Pause = new("Esc / P", new[] { KeyCode.P }, new[] { GamepadButton.Start });
 
     public const float MARK_OFFSET = 40f;
+    /// <summary>Along the top and bottom a mark and its label side by side; along the sides one plate high.</summary>
+    public static readonly Vec2 MarkSpacing = new(HudTemplates.MARK_ARROW + HudTemplates.MARK_PLATE + 12f, 32f);
     public const int BOMB_CELLS = 6;
     const float EDGE = 16f;
-    const float FLIGHT_BUTTON = 104f;
-    const float FIRE_BUTTON = 132f;
-    const float BOMB_BUTTON = 100f;
+    /// <summary>Margin of the control clusters from the bottom corners.</summary>
+    const float CORNER = 36f;
+    const float PAUSE_BUTTON = 64f;
+    const float FLIGHT_BUTTON = 100f;
+    const float FIRE_BUTTON = 128f;
+    const float BOMB_BUTTON = 96f;
     const float ROW_ICON = 30f;
     const float BAR_WIDTH = 216f;
     const float BAR_HEIGHT = 14f;
@@ -49,6 +54,7 @@ public static class HudScreen
         var marks = HudTemplates.Object("Marks", t, Vec2.Zero, 0.5f).AddComponent<MarkController>();
         marks.uiCamera = uiCamera;
         marks.offset = MARK_OFFSET;
+        marks.spacing = MarkSpacing;
         hud.markController = marks;
 
         hud.airplaneStatusBar = StatusBar(kit, t);
@@ -56,28 +62,29 @@ public static class HudScreen
         hud.timerBar = TimerBar(kit, t);
         hud.fuelBar = FuelBar(kit, t);
 
-        hud.pauseButton = Button<UIButton>(kit, t, "Pause", "hud_pause", 64f, Pause, CaptionSide.Below);
-        Pin(hud.pauseButton, (Alignment.Right, EDGE + 32f), (Alignment.Top, EDGE + 32f));
+        hud.pauseButton = Button<UIButton>(kit, t, "Pause", "hud_pause", PAUSE_BUTTON, Pause);
+        Pin(hud.pauseButton, (Alignment.Right, EDGE + PAUSE_BUTTON / 2f), (Alignment.Top, EDGE + PAUSE_BUTTON / 2f));
 
-        hud.moveUpButton = Button<UIRepeatButton>(kit, t, "Climb", "hud_climb", FLIGHT_BUTTON, Climb, CaptionSide.Right);
-        Pin(hud.moveUpButton, (Alignment.Left, 40f + FLIGHT_BUTTON / 2f), (Alignment.Bottom, 64f + FLIGHT_BUTTON * 1.5f + 14f));
-        hud.moveDownButton = Button<UIRepeatButton>(kit, t, "Dive", "hud_dive", FLIGHT_BUTTON, Dive, CaptionSide.Right);
-        Pin(hud.moveDownButton, (Alignment.Left, 40f + FLIGHT_BUTTON / 2f), (Alignment.Bottom, 64f + FLIGHT_BUTTON / 2f));
+        // Both clusters stay low in their corners: the side edges' middle belongs to the marks.
+        float dive = CORNER + FLIGHT_BUTTON / 2f;
+        hud.moveDownButton = Button<UIRepeatButton>(kit, t, "Dive", "hud_dive", FLIGHT_BUTTON, Dive);
+        Pin(hud.moveDownButton, (Alignment.Left, dive), (Alignment.Bottom, dive));
+        hud.moveUpButton = Button<UIRepeatButton>(kit, t, "Climb", "hud_climb", FLIGHT_BUTTON, Climb);
+        Pin(hud.moveUpButton, (Alignment.Left, dive + FLIGHT_BUTTON * 0.95f), (Alignment.Bottom, dive + FLIGHT_BUTTON * 0.55f));
 
-        hud.fireButton = Button<UIRepeatButton>(kit, t, "Fire", "hud_fire", FIRE_BUTTON, Fire, CaptionSide.Left);
-        Pin(hud.fireButton, (Alignment.Right, 40f + FIRE_BUTTON / 2f), (Alignment.Bottom, 52f + FIRE_BUTTON / 2f));
-        hud.bombButton = Button<UIButton>(kit, t, "Bomb", "hud_bomb_button", BOMB_BUTTON, Bomb, CaptionSide.Left);
-        Pin(hud.bombButton, (Alignment.Right, 56f + FIRE_BUTTON / 2f), (Alignment.Bottom, 52f + FIRE_BUTTON + 18f + BOMB_BUTTON / 2f));
+        float fire = CORNER + FIRE_BUTTON / 2f;
+        hud.fireButton = Button<UIRepeatButton>(kit, t, "Fire", "hud_fire", FIRE_BUTTON, Fire);
+        Pin(hud.fireButton, (Alignment.Right, fire), (Alignment.Bottom, fire));
+        hud.bombButton = Button<UIButton>(kit, t, "Bomb", "hud_bomb_button", BOMB_BUTTON, Bomb);
+        Pin(hud.bombButton, (Alignment.Right, fire + FIRE_BUTTON * 0.5f + BOMB_BUTTON * 0.55f), (Alignment.Bottom, fire + FIRE_BUTTON * 0.3f));
 
-        hud.takeoffButton = Button<UIButton>(kit, t, "Takeoff", "hud_takeoff", FIRE_BUTTON, Takeoff, CaptionSide.Left);
-        Pin(hud.takeoffButton, (Alignment.Right, 40f + FIRE_BUTTON / 2f), (Alignment.Bottom, 52f + FIRE_BUTTON / 2f));
+        hud.takeoffButton = Button<UIButton>(kit, t, "Takeoff", "hud_takeoff", FIRE_BUTTON, Takeoff);
+        Pin(hud.takeoffButton, (Alignment.Right, fire), (Alignment.Bottom, fire));
         return hud;
     }
 
-    enum CaptionSide { Below, Left, Right }
-
-    /// <summary>A round touch control with its pressed look and a key plate beside it.</summary>
-    static T Button<T>(HudTemplates kit, Transform parent, string name, string region, float size, Keys keys, CaptionSide side)
+    /// <summary>A round touch control with its pressed look and a key plate over its lower rim.</summary>
+    static T Button<T>(HudTemplates kit, Transform parent, string name, string region, float size, Keys keys)
         where T : UIButtonElement, new()
     {
         var o = HudTemplates.Object(name, parent, Vec2.Zero, 0f);
@@ -88,14 +95,9 @@ public static class HudScreen
         view.normal = kit.Image(o.transform, "Normal", Vec2.Zero, new Vec2(size, size), region);
         view.pressed = kit.Image(o.transform, "Pressed", Vec2.Zero, new Vec2(size, size), region + "_pressed");
         float width = MathF.Max(34f, 10f + keys.caption.Length * 8.2f);
-        Vec2 at = side switch
-        {
-            CaptionSide.Below => new Vec2(0f, -size / 2f - 14f),
-            CaptionSide.Left => new Vec2(-size / 2f - width / 2f - 6f, -size * 0.25f),
-            _ => new Vec2(size / 2f + width / 2f + 6f, -size * 0.25f),
-        };
-        var plate = kit.Panel(o.transform, "Key Plate", at, new Vec2(width, 24f), "panel_dark", 8f, 0.05f);
-        var caption = kit.Label(o.transform, "Key", at + new Vec2(0f, 1f), keys.caption, 15f, colour: HudTemplates.KeyColour, z: -0.05f);
+        var at = new Vec2(0f, -size / 2f + 6f);
+        var plate = kit.Panel(o.transform, "Key Plate", at, new Vec2(width, 24f), "panel_dark", 8f, -0.02f);
+        var caption = kit.Label(o.transform, "Key", at + new Vec2(0f, 1f), keys.caption, 15f, colour: HudTemplates.KeyColour, z: -0.06f);
         view.elements = new UIElement[] { plate, caption };
         button.view = view;
         foreach (var key in keys.keys) UIKeyBinding.Bind(button, key);
@@ -145,8 +147,9 @@ public static class HudScreen
     {
         kit.Image(parent, name + " Icon", new Vec2(30f, y), new Vec2(ROW_ICON, ROW_ICON), icon);
         alert = HudTemplates.Object(name + " Alert", parent, new Vec2(30f, y), -0.05f).AddComponent<AlertIndicator>();
-        alert.normal = kit.Image(alert.uiTransform, "Normal", Vec2.Zero, new Vec2(ROW_ICON, ROW_ICON), icon);
-        alert.highlight = kit.Image(alert.uiTransform, "Highlight", Vec2.Zero, new Vec2(ROW_ICON + 6f, ROW_ICON + 6f), icon + "_alert");
+        // A low gauge pulses red on both phases, so it reads as low at a glance.
+        alert.normal = kit.Image(alert.uiTransform, "Normal", Vec2.Zero, new Vec2(ROW_ICON, ROW_ICON), icon + "_alert");
+        alert.highlight = kit.Image(alert.uiTransform, "Highlight", Vec2.Zero, new Vec2(ROW_ICON + 12f, ROW_ICON + 12f), icon + "_alert");
 
         kit.Image(parent, name + " Back", new Vec2(58f + BAR_WIDTH / 2f, y), new Vec2(BAR_WIDTH + 6f, BAR_HEIGHT + 6f), "bar_back", 0.2f);
         var o = HudTemplates.Object(name + " Bar", parent, new Vec2(58f, y), 0.1f);

@@ -28,7 +28,8 @@ public sealed class HudTemplates
     };
 
     public const float MARK_ARROW = 40f;
-    public const float MARK_TEXT = 16f;
+    public const float MARK_TEXT = 20f;
+    public const float MARK_PLATE = 62f;
 
     public readonly Material atlas;
     public readonly Material text;
@@ -76,6 +77,9 @@ public sealed class HudTemplates
         mark.meshRenderer = arrow.GetComponent<Renderer>();
         mark.distanceLabel = label;
         mark.labelRenderer = label.GetComponent<Renderer>();
+        var plate = Panel(label.uiTransform, "Plate", new Vec2(0f, -1f), new Vec2(MARK_PLATE, 28f), "panel_dark", 9f, 0.05f);
+        mark.labelPlate = plate;
+        mark.plateRenderer = plate.GetComponent<Renderer>();
         return mark;
     }
 

@@ -28,6 +28,9 @@ public class Mark : UIElement
     public UIText? distanceLabel;
     /// <summary>The arrow image, turned to point away from the screen centre; optional.</summary>
     public UIElement? arrow;
+    /// <summary>A backing plate under the distance, following the label; optional.</summary>
+    public UIElement? labelPlate;
+    public Renderer? plateRenderer;
     public bool isVisible;
     /// <summary>Tenths of units last shown; -1 before the first.</summary>
     public int lastDistance = -1;
@@ -61,6 +64,7 @@ public class Mark : UIElement
             base.show = value;
             if (arrow != null) arrow.show = value;
             if (distanceLabel != null) distanceLabel.show = value;
+            if (labelPlate != null) labelPlate.show = value;
         }
     }
 
@@ -70,6 +74,7 @@ public class Mark : UIElement
         isVisible = value;
         if (meshRenderer != null && meshRenderer.enabled != value) meshRenderer.enabled = value;
         if (labelRenderer != null && labelRenderer.enabled != value) labelRenderer.enabled = value;
+        if (plateRenderer != null && plateRenderer.enabled != value) plateRenderer.enabled = value;
     }
 
     /// <summary>A target is set and is in the battle (a pooled, put-away unit is not).</summary>

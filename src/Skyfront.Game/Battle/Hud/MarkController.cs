@@ -23,6 +23,13 @@ public class MarkController : UIContainer
     public Vec3 centerPoint;
     /// <summary>Half-extents of the marker frame in UI units.</summary>
     public Vec2 border;
+    /// <summary>
+    /// Least gap between marks on one edge, in UI units: x along the top and bottom, y along the
+    /// sides. Marks pointing almost the same way are pushed apart to it; zero leaves them as they fall.
+    /// </summary>
+    public Vec2 spacing;
+
+    const int SPREAD_PASSES = 4;
 
     int _screenWidth, _screenHeight;
 
@@ -99,5 +106,59 @@ public class MarkController : UIContainer
             }
             mark.localPosition = new Vec3(x, y, 0f);
         }
+        if (spacing.X > 0f || spacing.Y > 0f) Spread();
+    }
+
+    /// <summary>A few relaxation passes over the pairs of shown marks that share an edge.</summary>
+    void Spread()
+    {
+        for (int pass = 0; pass < SPREAD_PASSES; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < marks.Count; i++)
+            {
+                var a = marks[i];
+                if (!a.isVisible) continue;
+                for (int j = i + 1; j < marks.Count; j++)
+                {
+                    var b = marks[j];
+                    if (b.isVisible) moved |= Separate(a, b);
+                }
+            }
+            if (!moved) return;
+        }
+    }
+
+    bool Separate(Mark a, Mark b)
+    {
+        Vec3 p = a.localPosition, q = b.localPosition;
+        int edgeA = Edge(p), edgeB = Edge(q);
+        if (edgeA != edgeB) return false;
+        bool side = edgeA == 1 || edgeA == 3;
+        float gap = side ? spacing.Y : spacing.X;
+        float u = side ? p.Y : p.X, v = side ? q.Y : q.X;
+        if (gap <= 0f || MathF.Abs(u - v) >= gap) return false;
+        float middle = (u + v) * 0.5f, half = gap * 0.5f;
+        // The one further along keeps its side of the pair; a tie goes by list order.
+        float first = u > v ? middle + half : middle - half;
+        float second = u > v ? middle - half : middle + half;
+        if (side)
+        {
+            a.localPosition = new Vec3(p.X, first, p.Z);
+            b.localPosition = new Vec3(q.X, second, q.Z);
+        }
+        else
+        {
+            a.localPosition = new Vec3(first, p.Y, p.Z);
+            b.localPosition = new Vec3(second, q.Y, q.Z);
+        }
+        return true;
+    }
+
+    /// <summary>0 top, 1 right, 2 bottom, 3 left: the frame edge a placed mark sits on.</summary>
+    int Edge(Vec3 p)
+    {
+        if (MathF.Abs(p.X) >= border.X - 0.01f) return p.X > 0f ? 1 : 3;
+        return p.Y > 0f ? 0 : 2;
     }
 }
