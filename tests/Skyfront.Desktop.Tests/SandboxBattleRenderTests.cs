@@ -2,8 +2,8 @@ namespace Skyfront.Desktop.Tests;
 
 /// <summary>
 /// Renders the sandbox battle in the real executable (offscreen GL) a few seconds in and checks
-/// the picture: sky above, the grass and soil of the terrain below, and the first side's units
-/// and buildings standing on the grass.
+/// the picture: sky above, the grass and soil of the terrain below, the first side's units
+/// and buildings standing on the grass, and the HUD drawn over it all.
 /// </summary>
 public class SandboxBattleRenderTests
 {
@@ -68,6 +68,12 @@ public class SandboxBattleRenderTests
             Assert.True(soilColumns > WIDTH / 4 * 9 / 10, $"the ground's front face in only {soilColumns} columns");
             Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
             Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
+
+            // The HUD over it: the score's dark plate at the top centre, the red fire button bottom right.
+            var (pr, pg, pb, _) = png[WIDTH / 2 + 96, 49];
+            Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"score plate reads ({pr}, {pg}, {pb})");
+            var (fr, fg, fb, _) = png[WIDTH - 158, HEIGHT - 112];
+            Assert.True(fr > fg + 60 && fr > fb + 60, $"fire button reads ({fr}, {fg}, {fb})");
         }
         finally
         {
