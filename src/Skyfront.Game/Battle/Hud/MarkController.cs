@@ -29,9 +29,13 @@ public class MarkController : UIContainer
     /// </summary>
     public Vec2 spacing;
 
-    const int SPREAD_PASSES = 4;
+    readonly List<Mark> _edge = new();
+    float[] _along = new float[16];
+    float[] _blockSum = new float[16];
+    int[] _blockCount = new int[16];
 
     int _screenWidth, _screenHeight;
+    float _uiSize, _uiAspect;
 
     public static MarkController? Find()
     {
@@ -41,7 +45,7 @@ public class MarkController : UIContainer
 
     public override void Start() => Measure();
 
-    /// <summary>The frame follows the window: measured on the first frame and again after a resize.</summary>
+    /// <summary>The frame follows the window: measured on the first frame and again whenever the screen or the UI camera changes.</summary>
     void Measure()
     {
         gameCamera = Camera.main;
@@ -52,9 +56,16 @@ public class MarkController : UIContainer
         centerPoint = new Vec3(_screenWidth * 0.5f, _screenHeight * 0.5f, 0f);
         if (uiCamera != null)
         {
-            float size = uiCamera.orthographicSize;
-            border = new Vec2(uiCamera.aspect * size - offset, size - offset);
+            _uiSize = uiCamera.orthographicSize;
+            _uiAspect = uiCamera.aspect;
+            border = new Vec2(_uiAspect * _uiSize - offset, _uiSize - offset);
         }
+    }
+
+    bool Resized()
+    {
+        if (Screen.width != _screenWidth || Screen.height != _screenHeight || !IsAlive(gameCamera)) return true;
+        return uiCamera != null && (uiCamera.orthographicSize != _uiSize || uiCamera.aspect != _uiAspect);
     }
 
     public void AddMark(Mark mark)
@@ -74,7 +85,7 @@ public class MarkController : UIContainer
     public override void LateUpdate()
     {
         if (!show) return;
-        if (Screen.width != _screenWidth || Screen.height != _screenHeight || !IsAlive(gameCamera)) Measure();
+        if (Resized()) Measure();
         var camera = gameCamera;
         for (int i = 0; i < marks.Count; i++)
         {
@@ -109,50 +120,87 @@ public class MarkController : UIContainer
         if (spacing.X > 0f || spacing.Y > 0f) Spread();
     }
 
-    /// <summary>A few relaxation passes over the pairs of shown marks that share an edge.</summary>
+    /// <summary>
+    /// Per edge, the shown marks in order along it are moved as little as they can be (least
+    /// squares, so a crowd stays centred where it fell) to be a gap apart, then kept inside the frame.
+    /// </summary>
     void Spread()
     {
-        for (int pass = 0; pass < SPREAD_PASSES; pass++)
+        for (int edge = 0; edge < 4; edge++)
         {
-            bool moved = false;
-            for (int i = 0; i < marks.Count; i++)
+            bool side = edge == 1 || edge == 3;
+            float gap = side ? spacing.Y : spacing.X;
+            if (gap <= 0f) continue;
+            int n = Collect(edge, side);
+            if (n < 2) continue;
+            Separate(n, gap, side ? border.Y : border.X);
+            for (int i = 0; i < n; i++)
             {
-                var a = marks[i];
-                if (!a.isVisible) continue;
-                for (int j = i + 1; j < marks.Count; j++)
-                {
-                    var b = marks[j];
-                    if (b.isVisible) moved |= Separate(a, b);
-                }
+                var mark = _edge[i];
+                Vec3 p = mark.localPosition;
+                mark.localPosition = side ? new Vec3(p.X, _along[i], p.Z) : new Vec3(_along[i], p.Y, p.Z);
             }
-            if (!moved) return;
         }
     }
 
-    bool Separate(Mark a, Mark b)
+    /// <summary>The shown marks on the edge, sorted along it (list order among equals).</summary>
+    int Collect(int edge, bool side)
     {
-        Vec3 p = a.localPosition, q = b.localPosition;
-        int edgeA = Edge(p), edgeB = Edge(q);
-        if (edgeA != edgeB) return false;
-        bool side = edgeA == 1 || edgeA == 3;
-        float gap = side ? spacing.Y : spacing.X;
-        float u = side ? p.Y : p.X, v = side ? q.Y : q.X;
-        if (gap <= 0f || MathF.Abs(u - v) >= gap) return false;
-        float middle = (u + v) * 0.5f, half = gap * 0.5f;
-        // The one further along keeps its side of the pair; a tie goes by list order.
-        float first = u > v ? middle + half : middle - half;
-        float second = u > v ? middle - half : middle + half;
-        if (side)
+        _edge.Clear();
+        for (int i = 0; i < marks.Count; i++)
         {
-            a.localPosition = new Vec3(p.X, first, p.Z);
-            b.localPosition = new Vec3(q.X, second, q.Z);
+            var mark = marks[i];
+            if (!mark.isVisible || Edge(mark.localPosition) != edge) continue;
+            float along = Along(mark, side);
+            int at = _edge.Count;
+            while (at > 0 && Along(_edge[at - 1], side) > along) at--;
+            _edge.Insert(at, mark);
         }
-        else
+        int n = _edge.Count;
+        if (_along.Length < n)
         {
-            a.localPosition = new Vec3(first, p.Y, p.Z);
-            b.localPosition = new Vec3(second, q.Y, q.Z);
+            _along = new float[n * 2];
+            _blockSum = new float[n * 2];
+            _blockCount = new int[n * 2];
         }
-        return true;
+        for (int i = 0; i < n; i++) _along[i] = Along(_edge[i], side);
+        return n;
+    }
+
+    static float Along(Mark mark, bool side) => side ? mark.localPosition.Y : mark.localPosition.X;
+
+    /// <summary>Pools adjacent violators over the positions less i gaps, then clamps to ±limit.</summary>
+    void Separate(int n, float gap, float limit)
+    {
+        int blocks = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _blockSum[blocks] = _along[i] - i * gap;
+            _blockCount[blocks] = 1;
+            blocks++;
+            while (blocks > 1 && _blockSum[blocks - 2] / _blockCount[blocks - 2] > _blockSum[blocks - 1] / _blockCount[blocks - 1])
+            {
+                _blockSum[blocks - 2] += _blockSum[blocks - 1];
+                _blockCount[blocks - 2] += _blockCount[blocks - 1];
+                blocks--;
+            }
+        }
+        int k = 0;
+        for (int b = 0; b < blocks; b++)
+        {
+            float mean = _blockSum[b] / _blockCount[b];
+            for (int j = 0; j < _blockCount[b]; j++, k++) _along[k] = mean + k * gap;
+        }
+        if (_along[n - 1] > limit)
+        {
+            _along[n - 1] = limit;
+            for (int i = n - 2; i >= 0; i--) _along[i] = MathF.Min(_along[i], _along[i + 1] - gap);
+        }
+        if (_along[0] < -limit)
+        {
+            _along[0] = -limit;
+            for (int i = 1; i < n; i++) _along[i] = MathF.Max(_along[i], _along[i - 1] + gap);
+        }
     }
 
     /// <summary>0 top, 1 right, 2 bottom, 3 left: the frame edge a placed mark sits on.</summary>

@@ -91,19 +91,53 @@ public class MarkTests
     }
 
     [Fact]
-    public void MarksPointingTheSameWayAreSpreadAlongTheirEdgeWhenASpacingIsSet()
+    public void MarksPointingTheSameWayAreSpreadAlongTheirEdgeAroundWhereTheyFell()
     {
-        var a = NewMark(HudBench.Thing<AObject>("A", new Vec3(100f, 1f, 0f)));
-        var b = NewMark(HudBench.Thing<AObject>("B", new Vec3(100f, 1.2f, 0f)));
-        bench.marks.spacing = new Vec2(100f, 30f);
+        var crowd = new[]
+        {
+            NewMark(HudBench.Thing<AObject>("A", new Vec3(100f, 1.4f, 0f))),
+            NewMark(HudBench.Thing<AObject>("B", new Vec3(100f, 1f, 0f))),
+            NewMark(HudBench.Thing<AObject>("C", new Vec3(100f, 1.2f, 0f))),
+        };
+        var alone = NewMark(HudBench.Thing<AObject>("Alone", new Vec3(-100f, 1f, 0f)));
         bench.hud.SetType(HUD.Type.Air);
         bench.hud.Show();
-        bench.marks.AddMark(a);
-        bench.marks.AddMark(b);
+        foreach (var m in crowd) bench.marks.AddMark(m);
+        bench.marks.AddMark(alone);
+        bench.host.Step();
+        float fell = 0f;
+        foreach (var m in crowd) fell += m.localPosition.Y;
+
+        bench.marks.spacing = new Vec2(100f, 30f);
         bench.host.Step();
 
-        Assert.Equal(a.localPosition.X, b.localPosition.X, 3);
-        Assert.Equal(30f, b.localPosition.Y - a.localPosition.Y, 2);
+        Assert.Equal(30f, crowd[2].localPosition.Y - crowd[1].localPosition.Y, 2);
+        Assert.Equal(30f, crowd[0].localPosition.Y - crowd[2].localPosition.Y, 2);
+        float spread = 0f;
+        foreach (var m in crowd)
+        {
+            spread += m.localPosition.Y;
+            Assert.Equal(bench.marks.border.X, m.localPosition.X, 3);
+        }
+        Assert.Equal(fell, spread, 2);
+        Assert.InRange(alone.localPosition.Y, 0.1f, 10f);
+    }
+
+    [Fact]
+    public void TheBorderFollowsTheUICameraWhenTheWindowChanges()
+    {
+        var right = NewMark(HudBench.Thing<AObject>("Right", new Vec3(100f, 0f, 0f)));
+        bench.hud.SetType(HUD.Type.Clear);
+        bench.hud.Show();
+        bench.marks.AddMark(right);
+        bench.host.Step();
+        var camera = bench.manager.uiCamera!;
+        Assert.Equal(camera.aspect * camera.orthographicSize - 40f, right.localPosition.X, 2);
+
+        camera.orthographicSize = 384f;
+        bench.host.Step();
+        Assert.Equal(camera.aspect * 384f - 40f, right.localPosition.X, 2);
+        Assert.Equal(344f, bench.marks.border.Y, 2);
     }
 
     static FlagPlatform Flag(Faction owner, float x)
