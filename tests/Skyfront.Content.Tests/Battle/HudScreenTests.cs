@@ -97,6 +97,23 @@ public class HudScreenTests
     }
 
     [Fact]
+    public void AControlHeldWhenItsTypeEndsStaysHiddenAfterTheKeyComesUp()
+    {
+        var (host, hud) = Battle();
+        hud.SetType(HUD.Type.Air);
+        Input.Feed.PressKey(KeyCode.Space);
+        host.Step();
+        hud.SetType(HUD.Type.Clear);
+        host.Step();
+        Input.Feed.ReleaseKey(KeyCode.Space);
+        host.Step();
+        var view = (HudButtonView)hud.fireButton!.view!;
+        Assert.False(hud.fireButton.show);
+        Assert.False(view.normal!.show || view.pressed!.show);
+        foreach (var element in view.elements) Assert.False(element.show);
+    }
+
+    [Fact]
     public void TheSandboxMarksTheEnemyAndFeedsTheGaugesFromTheFollowedFighter()
     {
         var (host, hud) = Battle();
