@@ -8,7 +8,7 @@ namespace Skyfront.Content.Templates;
 /// <summary>
 /// Lays out the battle HUD: gauges top left, score and count-down top centre, pause top right,
 /// climb and dive bottom left, fire and bomb bottom right, take-off and the refuelling dial
-/// for the ground, and the edge marks over everything. Every group is pinned to a screen edge
+/// for the ground, and the edge marks beneath the controls. Every group is pinned to a screen edge
 /// in UI units, so a resized window keeps the corners. Each control shows the keys that press it.
 /// </summary>
 public static class HudScreen
@@ -50,7 +50,7 @@ public static class HudScreen
         hud.view = layer;
         var t = layer.uiTransform;
 
-        // Marks first, so the controls draw over an arrow that slides beneath them.
+        // The marks sit deepest, so the controls draw over an arrow that slides beneath them.
         var marks = HudTemplates.Object("Marks", t, Vec2.Zero, 0.5f).AddComponent<MarkController>();
         marks.uiCamera = uiCamera;
         marks.offset = MARK_OFFSET;

@@ -143,7 +143,7 @@ public sealed class HudTemplates
         source.clip = GameAudio.Load(GameAudio.ALERT);
         source.playOnAwake = false;
         source.loop = false;
-        source.volume = 0.6f;
+        source.volume = 0.5f;
         return source;
     }
 }
