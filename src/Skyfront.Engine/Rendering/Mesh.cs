@@ -9,8 +9,6 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    static readonly int[][] NoSubMeshes = { Array.Empty<int>() };
-
     Vec3[] _vertices = Array.Empty<Vec3>();
     Vec3[] _normals = Array.Empty<Vec3>();
     Vec2[] _uv = Array.Empty<Vec2>();
@@ -82,7 +80,9 @@ public sealed class Mesh
         }
         set
         {
-            _subMeshes = new[] { value ?? Array.Empty<int>() };
+            // One sub-mesh is replaced in place: labels that change every few frames allocate nothing here.
+            if (_subMeshes.Length == 1) _subMeshes[0] = value ?? Array.Empty<int>();
+            else _subMeshes = new[] { value ?? Array.Empty<int>() };
             _allTriangles = null;
             MarkDirty();
             RecalculateBounds();
@@ -141,7 +141,8 @@ public sealed class Mesh
         _uv = Array.Empty<Vec2>();
         _uv2 = null;
         _colors = Array.Empty<Rgba>();
-        _subMeshes = new[] { Array.Empty<int>() };
+        if (_subMeshes.Length == 1) _subMeshes[0] = Array.Empty<int>();
+        else _subMeshes = new[] { Array.Empty<int>() };
         _allTriangles = null;
         _bounds = default;
         MarkDirty();

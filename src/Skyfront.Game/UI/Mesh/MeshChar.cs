@@ -25,9 +25,19 @@ public class MeshChar
         height = size;
         float w = width / 2f, h = size / 2f;
         vertices = new[] { new Vec3(-w, -h, 0f), new Vec3(-w, h, 0f), new Vec3(w, h, 0f), new Vec3(w, -h, 0f) };
-        float uw = uv.width * kerning, u0 = uv.x + (uv.width - uw) / 2f;
-        float top = uv.y, bottom = uv.y - uv.height;
-        this.uv = new[] { new Vec2(u0, bottom), new Vec2(u0, top), new Vec2(u0 + uw, top), new Vec2(u0 + uw, bottom) };
+        this.uv = new Vec2[4];
+        WriteUv(uv, kerning, this.uv, 0);
         triangles = new[] { 0, 1, 2, 2, 3, 0 };
+    }
+
+    /// <summary>The quad's corners in cell space, from <paramref name="at"/>: bottom-left, top-left, top-right, bottom-right.</summary>
+    public static void WriteUv(RectF cell, float kerning, Vec2[] into, int at)
+    {
+        float uw = cell.width * kerning, u0 = cell.x + (cell.width - uw) / 2f;
+        float top = cell.y, bottom = cell.y - cell.height;
+        into[at] = new Vec2(u0, bottom);
+        into[at + 1] = new Vec2(u0, top);
+        into[at + 2] = new Vec2(u0 + uw, top);
+        into[at + 3] = new Vec2(u0 + uw, bottom);
     }
 }

@@ -189,11 +189,12 @@ public class TextParser
         return page;
     }
 
+    MeshChar CreateMeshChar(int index) => new(fontSize, font.GetKerning(index), Cell(font, index));
+
     /// <summary>Cell i sits in column i mod xCount and row i / xCount, row 0 at the top.</summary>
-    MeshChar CreateMeshChar(int index)
+    public static RectF Cell(UIFont font, int index)
     {
         float w = 1f / font.xCount, h = 1f / font.yCount;
-        var cell = new RectF(w * (index % font.xCount), 1f - h * (index / font.xCount), w, h);
-        return new MeshChar(fontSize, font.GetKerning(index), cell);
+        return new RectF(w * (index % font.xCount), 1f - h * (index / font.xCount), w, h);
     }
 }

@@ -19,6 +19,9 @@ public class UITextRenderer : Component
     public MeshHolder? meshHolderPointer;
     public Rgba[]? colors;
 
+    // Reused layout arrays; a clone makes its own on its first render.
+    TextLayout? _layout;
+
     public MeshHolder? meshHolder => meshHolderPointer ??= GetComponent<MeshHolder>();
 
     /// <summary>Every assignment lays the text out again, even of the same string.</summary>
@@ -63,33 +66,17 @@ public class UITextRenderer : Component
         if (holder.sharedMesh != null) holder.mesh.Clear();
         colors = null;
 
-        var parser = new TextParser(font, wrapWords, rect, lineSpace, spaceWidth, fontSize);
-        var page = parser.ParseText(textSource);
-        page.SetAnchor(anchor);
-        page.SetAlignment(alignment);
-        var glyphs = page.characters;
-        if (glyphs.Count == 0) return;
+        if (_layout == null || !ReferenceEquals(_layout.owner, this)) _layout = new TextLayout(this);
+        int count = _layout.Build(textSource, font, wrapWords, rect, lineSpace, spaceWidth, fontSize, anchor, alignment);
+        if (count == 0) return;
 
-        int count = glyphs.Count;
-        var vertices = new Vec3[count * 4];
-        var uv = new Vec2[count * 4];
-        var triangles = new int[count * 6];
-        for (int g = 0; g < count; g++)
-        {
-            var glyph = glyphs[g];
-            int first = g * 4;
-            for (int i = 0; i < 6; i++) triangles[g * 6 + i] = glyph.triangles[i] + first;
-            for (int i = 0; i < 4; i++)
-            {
-                vertices[first + i] = glyph.vertices[i];
-                uv[first + i] = glyph.uv[i];
-            }
-        }
-        colors = new Rgba[count * 4];
-        Array.Fill(colors, Rgba.white);
-
-        var mesh = new Mesh("Text") { vertices = vertices, uv = uv, triangles = triangles, colors = colors };
-        holder.mesh = mesh;
+        var mesh = holder.mesh;
+        mesh.name = "Text";
+        mesh.triangles = _layout.triangles;
+        mesh.vertices = _layout.vertices;
+        mesh.uv = _layout.uv;
+        colors = _layout.colors;
+        mesh.colors = colors;
         UpdateColor();
     }
 
