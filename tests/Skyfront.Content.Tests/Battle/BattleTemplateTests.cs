@@ -19,9 +19,11 @@ public class BattleTemplateTests
         var host = new HeadlessHost(seed: 1);
         GameContent.RegisterAll();
         var templates = BattleTemplates.Get();
+        HudTemplates.Get();
+        MessageTemplates.Banner();
         var names = new List<string>(TemplateLibrary.names);
         names.Sort(StringComparer.Ordinal);
-        int airplanes = 0, wrecks = 0, ground = 0, munitions = 0, effects = 0, scenery = 0;
+        int airplanes = 0, wrecks = 0, ground = 0, munitions = 0, effects = 0, scenery = 0, marks = 0, banners = 0;
         foreach (var name in names)
         {
             var template = TemplateLibrary.Get(name)!;
@@ -35,6 +37,18 @@ public class BattleTemplateTests
                 else if (copy.GetComponent<Mount>() != null) { Assert.True(copy.GetComponentsInChildren<MeshRenderer>(true).Length > 0, $"{name}: no model"); munitions++; }
                 else if (copy.GetComponent<Effect>() is { } effect) { CheckEffect(copy, effect, name); effects++; }
                 else if (copy.GetComponent<EnvironmentBlock>() != null) scenery++;
+                else if (copy.GetComponent<Mark>() is { } mark)
+                {
+                    Assert.True(mark.meshRenderer != null && mark.labelRenderer != null && mark.distanceLabel != null, $"{name}: arrow or label missing");
+                    Inside(copy, mark.distanceLabel!.transform, name, "distance label");
+                    marks++;
+                }
+                else if (copy.GetComponent<GameMessage>() is { } banner)
+                {
+                    Assert.True(banner.textView != null && banner.rectView != null && banner.time > banner.fadeTime && banner.fadeTime > 0f, $"{name}: banner parts or times");
+                    Inside(copy, banner.textView!.transform, name, "text");
+                    banners++;
+                }
             }
             finally
             {
@@ -44,6 +58,8 @@ public class BattleTemplateTests
         // Five airplanes a side, each with its wreck; four ground unit kinds a side; seven munitions a side.
         Assert.Equal((10, 10, 8, 14), (airplanes, wrecks, ground, munitions));
         Assert.True(effects >= 9 && scenery > 0, $"{effects} effects, {scenery} scenery blocks");
+        // One mark look per kind of thing marked, and the one message banner.
+        Assert.Equal((4, 1), (marks, banners));
         Assert.Equal(5, templates.airplanes[0].shadows.Length);
     }
 
@@ -160,8 +176,14 @@ public class BattleTemplateTests
     {
         foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>(true))
         {
-            var mesh = renderer.sceneObject.GetComponent<MeshHolder>()?.sharedMesh;
-            Assert.True(mesh != null && mesh.triangles.Length > 0, $"{name}: '{renderer.sceneObject.name}' draws nothing");
+            // Labels build their glyphs from their text when they wake.
+            if (renderer.sceneObject.GetComponent<Skyfront.UI.UITextRenderer>() is { } label)
+                Assert.True(label.font != null, $"{name}: '{renderer.sceneObject.name}' has no font");
+            else
+            {
+                var mesh = renderer.sceneObject.GetComponent<MeshHolder>()?.sharedMesh;
+                Assert.True(mesh != null && mesh.triangles.Length > 0, $"{name}: '{renderer.sceneObject.name}' draws nothing");
+            }
             Assert.True(renderer.sharedMaterial != null, $"{name}: '{renderer.sceneObject.name}' has no material");
         }
     }
