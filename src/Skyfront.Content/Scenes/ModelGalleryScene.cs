@@ -95,18 +95,7 @@ public static class ModelGalleryScene
         var board = camera.AddComponent<GallerySoundBoard>();
         var caption = new SceneObject("Sound Caption", camera.transform);
         caption.transform.localPosition = new Vec3(0f, -0.98f, 3f);
-        caption.AddComponent<MeshHolder>();
-        caption.AddComponent<MeshRenderer>().sharedMaterial = text;
-        var renderer = caption.AddComponent<UITextRenderer>();
-        const float size = 0.055f;
-        renderer.font = UIFonts.main;
-        renderer.fontSize = size;
-        renderer.lineSpace = size * 1.2f;
-        renderer.spaceWidth = size * 0.3f;
-        renderer.anchor = TextParser.Anchor.Bottom;
-        renderer.alignment = TextParser.Alignment.Center;
-        renderer.colorSource = Rgba.FromHex(0x1C2430);
-        board.caption = renderer;
+        board.caption = UIFonts.AddLabel(caption, text, UIFonts.main, 0.055f, "", TextParser.Anchor.Bottom, TextParser.Alignment.Center, Ink);
     }
 
     static void Place(ModelEntry entry, Vec3 at, float cell, Material lit, Material glow, Material table, Material text, Mesh disc)
@@ -143,21 +132,13 @@ public static class ModelGalleryScene
                 labelAt + new Vec3(0f, -cell * 0.11f, 0f), cell * 0.07f, text);
     }
 
+    static readonly Rgba Ink = Rgba.FromHex(0x1C2430);
+
     static void Label(string objectName, string caption, Vec3 position, float size, Material text)
     {
         var label = new SceneObject(objectName);
         label.transform.position = position;
-        label.AddComponent<MeshHolder>();
-        label.AddComponent<MeshRenderer>().sharedMaterial = text;
-        var renderer = label.AddComponent<UITextRenderer>();
-        renderer.font = UIFonts.main;
-        renderer.fontSize = size;
-        renderer.lineSpace = size * 1.2f;
-        renderer.spaceWidth = size * 0.3f;
-        renderer.anchor = TextParser.Anchor.Top;
-        renderer.alignment = TextParser.Alignment.Center;
-        renderer.textSource = caption;
-        renderer.colorSource = Rgba.FromHex(0x1C2430);
+        UIFonts.AddLabel(label, text, UIFonts.main, size, caption, TextParser.Anchor.Top, TextParser.Alignment.Center, Ink);
     }
 
     static int StartPage()

@@ -51,16 +51,8 @@ public static class MessageTemplates
         // In front of the plate: the UI camera looks along +z.
         var label = new SceneObject("Text", root.transform) { layer = UIElement.UI_LAYER };
         label.transform.localPosition = new Vec3(0f, 0f, -0.05f);
-        label.AddComponent<MeshHolder>();
-        label.AddComponent<MeshRenderer>().sharedMaterial = UIFonts.CreateMaterial(UIFonts.main, "Banner.Text");
-        var text = label.AddComponent<UITextRenderer>();
-        text.font = UIFonts.main;
-        text.fontSize = TEXT_SIZE;
-        text.lineSpace = TEXT_SIZE * 1.2f;
-        text.spaceWidth = TEXT_SIZE * 0.3f;
-        text.anchor = TextParser.Anchor.Middle;
-        text.alignment = TextParser.Alignment.Center;
-        text.colorSource = TextColour;
+        UIFonts.AddLabel(label, UIFonts.CreateMaterial(UIFonts.main, "Banner.Text"), UIFonts.main, TEXT_SIZE, "",
+            TextParser.Anchor.Middle, TextParser.Alignment.Center, TextColour);
         message.textView = label.AddComponent<UIText>();
         return message;
     }

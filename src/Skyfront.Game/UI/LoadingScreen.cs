@@ -13,18 +13,5 @@ public class LoadingScreen : UIController
     }
 
     /// <summary>Asks the container that showed this screen for the loading state.</summary>
-    public virtual void Show()
-    {
-        var states = rootControler as UIStatesController ?? FindContainer();
-        states?.Show(STATE_NAME);
-    }
-
-    /// <summary>Before any container has shown this screen: the states controller that lists it.</summary>
-    UIStatesController? FindContainer()
-    {
-        var all = SceneObject.FindObjectsOfType<UIStatesController>();
-        for (int i = 0; i < all.Length; i++)
-            if (all[i].controllers.Contains(this)) return all[i];
-        return null;
-    }
+    public virtual void Show() => ShowState(STATE_NAME);
 }

@@ -36,6 +36,21 @@ public class UIController : Component
     {
     }
 
+    /// <summary>Asks the states controller that shows this screen (or, before it has, lists it) for a state.</summary>
+    protected void ShowState(string state)
+    {
+        var states = rootControler as UIStatesController ?? ListingContainer();
+        states?.Show(state);
+    }
+
+    UIStatesController? ListingContainer()
+    {
+        var all = SceneObject.FindObjectsOfType<UIStatesController>();
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].controllers.Contains(this)) return all[i];
+        return null;
+    }
+
     /// <summary>The first active component of type T in the loaded scenes, or none.</summary>
     public static T? Find<T>() where T : UIController => SceneObject.FindObjectOfType<T>();
 }

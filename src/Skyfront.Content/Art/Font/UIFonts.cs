@@ -37,6 +37,29 @@ public static class UIFonts
     }
 
     /// <summary>An alpha-blended, unlit material showing the font's glyphs tinted by vertex colour.</summary>
+    /// <summary>
+    /// Makes <paramref name="owner"/> a label drawn with <paramref name="material"/>: lines 1.2 and
+    /// word gaps 0.3 of the glyph size apart, wrapped at <paramref name="wrapWidth"/> when it is set.
+    /// </summary>
+    public static UITextRenderer AddLabel(SceneObject owner, Material material, UIFont font, float size, string text,
+        TextParser.Anchor anchor, TextParser.Alignment alignment, Rgba colour, float wrapWidth = 0f)
+    {
+        owner.AddComponent<MeshHolder>();
+        owner.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var renderer = owner.AddComponent<UITextRenderer>();
+        renderer.font = font;
+        renderer.fontSize = size;
+        renderer.lineSpace = size * 1.2f;
+        renderer.spaceWidth = size * 0.3f;
+        renderer.anchor = anchor;
+        renderer.alignment = alignment;
+        renderer.wrapWords = wrapWidth > 0f;
+        renderer.rect = new Vec2(wrapWidth, 0f);
+        renderer.textSource = text;
+        renderer.colorSource = colour;
+        return renderer;
+    }
+
     public static Material CreateMaterial(UIFont font, string name = "UI.Text")
     {
         ArgumentNullException.ThrowIfNull(font);

@@ -78,20 +78,8 @@ internal sealed class GalleryKit
         Rgba? colour = null, float wrapWidth = 0f, float z = -0.2f)
     {
         var o = Object(name, parent, at, z);
-        o.AddComponent<MeshHolder>();
         bool small = size < 20f;
-        o.AddComponent<MeshRenderer>().sharedMaterial = small ? smallText : text;
-        var renderer = o.AddComponent<UITextRenderer>();
-        renderer.font = small ? UIFonts.small : UIFonts.main;
-        renderer.fontSize = size;
-        renderer.lineSpace = size * 1.2f;
-        renderer.spaceWidth = size * 0.3f;
-        renderer.anchor = anchor;
-        renderer.alignment = alignment;
-        renderer.wrapWords = wrapWidth > 0f;
-        renderer.rect = new Vec2(wrapWidth, 0f);
-        renderer.textSource = value;
-        renderer.colorSource = colour ?? Rgba.white;
+        UIFonts.AddLabel(o, small ? smallText : text, small ? UIFonts.small : UIFonts.main, size, value, anchor, alignment, colour ?? Rgba.white, wrapWidth);
         return o.AddComponent<UIText>();
     }
 

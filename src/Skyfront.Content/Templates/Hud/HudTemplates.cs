@@ -121,18 +121,8 @@ public sealed class HudTemplates
         Rgba? colour = null, float z = -0.1f)
     {
         var o = Object(name, parent, at, z);
-        o.AddComponent<MeshHolder>();
         bool small = size < 20f;
-        o.AddComponent<MeshRenderer>().sharedMaterial = small ? smallText : text;
-        var renderer = o.AddComponent<UITextRenderer>();
-        renderer.font = small ? UIFonts.small : UIFonts.main;
-        renderer.fontSize = size;
-        renderer.lineSpace = size * 1.2f;
-        renderer.spaceWidth = size * 0.3f;
-        renderer.anchor = anchor;
-        renderer.alignment = alignment;
-        renderer.textSource = value;
-        renderer.colorSource = colour ?? Rgba.white;
+        UIFonts.AddLabel(o, small ? smallText : text, small ? UIFonts.small : UIFonts.main, size, value, anchor, alignment, colour ?? Rgba.white);
         return o.AddComponent<UIText>();
     }
 

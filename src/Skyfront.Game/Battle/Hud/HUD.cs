@@ -46,20 +46,7 @@ public class HUD : UIController
     void OnPauseButtonClicked(UIButton button) => onPauseButtonClicked?.Invoke(this);
 
     /// <summary>Asks the states controller that shows the screens for the HUD state.</summary>
-    public void Show()
-    {
-        var states = rootControler as UIStatesController ?? FindContainer();
-        states?.Show(STATE_NAME);
-    }
-
-    /// <summary>Before any container has shown the HUD: the states controller that lists it.</summary>
-    UIStatesController? FindContainer()
-    {
-        var all = SceneObject.FindObjectsOfType<UIStatesController>();
-        for (int i = 0; i < all.Length; i++)
-            if (all[i].controllers.Contains(this)) return all[i];
-        return null;
-    }
+    public void Show() => ShowState(STATE_NAME);
 
     public override void ViewDidAppear() => SetType(type);
 
