@@ -50,6 +50,24 @@ internal static class MenuIcons
         return p;
     }
 
+    /// <summary>A ring piece of the unit circle inset 0.16, as an outline <paramref name="width"/> wide.</summary>
+    static SKPath Arc(float startDegrees, float sweepDegrees, float width)
+    {
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(0.16f, 0.16f, 0.84f, 0.84f), startDegrees, sweepDegrees);
+        return Stroked(arc, width);
+    }
+
+    /// <summary>The area a pen of this width covers along the path.</summary>
+    static SKPath Stroked(SKPath path, float width, bool round = false)
+    {
+        var outline = new SKPath();
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width };
+        if (round) { pen.StrokeJoin = SKStrokeJoin.Round; pen.StrokeCap = SKStrokeCap.Round; }
+        pen.GetFillPath(path, outline);
+        return outline;
+    }
+
     public static SKPath Mirrored(SKPath p)
     {
         p.Transform(SKMatrix.CreateScale(-1f, 1f, 0.5f, 0.5f));
@@ -99,12 +117,7 @@ internal static class MenuIcons
     /// <summary>A round arrow, open at the top right: restart.</summary>
     public static SKPath Restart()
     {
-        var p = new SKPath();
-        p.AddArc(new SKRect(0.16f, 0.16f, 0.84f, 0.84f), -60f, 300f);
-        var ring = new SKPath();
-        using (var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 0.14f })
-            stroke.GetFillPath(p, ring);
-        p.Dispose();
+        var ring = Arc(-60f, 300f, 0.14f);
         ring.MoveTo(0.90f, 0.10f); ring.LineTo(0.90f, 0.44f); ring.LineTo(0.58f, 0.30f); ring.Close();
         return ring;
     }
@@ -126,20 +139,13 @@ internal static class MenuIcons
     {
         var p = new SKPath();
         p.MoveTo(0.16f, 0.34f); p.LineTo(0.84f, 0.34f); p.LineTo(0.78f, 0.90f); p.LineTo(0.22f, 0.90f); p.Close();
-        p.AddArc(new SKRect(0.34f, 0.10f, 0.66f, 0.46f), 180f, 180f);
-        var handle = new SKPath();
-        using (var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f })
-            stroke.GetFillPath(p, handle);
-        p.Dispose();
-        handle.AddPath(Body());
-        return handle;
-
-        static SKPath Body()
+        using (var handle = new SKPath())
         {
-            var b = new SKPath();
-            b.MoveTo(0.16f, 0.34f); b.LineTo(0.84f, 0.34f); b.LineTo(0.78f, 0.90f); b.LineTo(0.22f, 0.90f); b.Close();
-            return b;
+            handle.AddArc(new SKRect(0.34f, 0.10f, 0.66f, 0.46f), 180f, 180f);
+            using var stroked = Stroked(handle, 0.07f);
+            p.AddPath(stroked);
         }
+        return p;
     }
 
     /// <summary>Four arrows from the centre: steer by direction.</summary>
@@ -162,12 +168,7 @@ internal static class MenuIcons
     /// <summary>An arrow turning round clockwise: steer by turning.</summary>
     public static SKPath Clockwise()
     {
-        var arc = new SKPath();
-        arc.AddArc(new SKRect(0.16f, 0.16f, 0.84f, 0.84f), 120f, 270f);
-        var ring = new SKPath();
-        using (var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 0.13f })
-            stroke.GetFillPath(arc, ring);
-        arc.Dispose();
+        var ring = Arc(120f, 270f, 0.13f);
         // Head at the arc's end (30 degrees), pointing on clockwise.
         ring.MoveTo(0.95f, 0.56f); ring.LineTo(0.70f, 0.72f); ring.LineTo(0.66f, 0.44f); ring.Close();
         return ring;
@@ -210,9 +211,7 @@ internal static class MenuIcons
         two.QuadTo(0.90f, 0.16f, 0.90f, 0.34f);
         two.QuadTo(0.90f, 0.48f, 0.64f, 0.72f);
         two.LineTo(0.92f, 0.72f);
-        var stroked = new SKPath();
-        using (var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 0.10f, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round })
-            stroke.GetFillPath(two, stroked);
+        var stroked = Stroked(two, 0.10f, round: true);
         two.Dispose();
         stroked.AddRect(new SKRect(0.56f, 0.70f, 0.94f, 0.80f));
         p.AddPath(stroked);

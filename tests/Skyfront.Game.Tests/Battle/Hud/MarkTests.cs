@@ -243,15 +243,9 @@ public class MarkTests
             source.playerFaction = own;
             source.player = player = HudBench.Thing<AObject>("Player", Vec3.Zero);
         }
-        var tank = HudBench.Thing<Target>("Tank", new Vec3(30f, 0f, 0f));
-        tank.type = TargetType.Ground;
-        enemy.AddUnit(tank);
-        var plane = HudBench.Thing<Target>("Plane", new Vec3(5f, 0f, 0f));
-        plane.type = TargetType.Air;
-        enemy.AddUnit(plane);
-        var friend = HudBench.Thing<Target>("Friend", new Vec3(2f, 0f, 0f));
-        friend.type = TargetType.Ground;
-        own.AddUnit(friend);
+        var tank = Unit(enemy, "Tank", new Vec3(30f, 0f, 0f), TargetType.Ground);
+        var plane = Unit(enemy, "Plane", new Vec3(5f, 0f, 0f), TargetType.Air);
+        var friend = Unit(own, "Friend", new Vec3(2f, 0f, 0f), TargetType.Ground);
 
         bench.host.Step(0.02f);
         var mark = source.mark!;
@@ -275,15 +269,9 @@ public class MarkTests
             source.playerFaction = own;
             source.player = HudBench.Thing<AObject>("Player", Vec3.Zero);
         }
-        var plane = HudBench.Thing<Target>("Plane", new Vec3(50f, 0f, 0f));
-        plane.type = TargetType.Air;
-        enemy.AddUnit(plane);
-        var tank = HudBench.Thing<Target>("Tank", new Vec3(50f, 0f, 0f));
-        tank.type = TargetType.Ground;
-        enemy.AddUnit(tank);
-        var ours = HudBench.Thing<Target>("Ours", new Vec3(50f, 0f, 0f));
-        ours.type = TargetType.Air;
-        own.AddUnit(ours);
+        var plane = Unit(enemy, "Plane", new Vec3(50f, 0f, 0f), TargetType.Air);
+        var tank = Unit(enemy, "Tank", new Vec3(50f, 0f, 0f), TargetType.Ground);
+        var ours = Unit(own, "Ours", new Vec3(50f, 0f, 0f), TargetType.Air);
 
         var mark = Assert.Single(bench.marks.marks);
         Assert.Same(plane, mark.target);
@@ -292,5 +280,14 @@ public class MarkTests
         Assert.Empty(bench.marks.marks);
         Assert.Empty(source.marks);
         Assert.False(mark.sceneObject.activeSelf);
+    }
+
+    /// <summary>A target of the given kind, joined to its side.</summary>
+    static Target Unit(Faction side, string name, Vec3 at, TargetType type)
+    {
+        var unit = HudBench.Thing<Target>(name, at);
+        unit.type = type;
+        side.AddUnit(unit);
+        return unit;
     }
 }
