@@ -20,7 +20,9 @@ public static class SandboxBattleScene
         RenderSettings.sunDirection = Vec3.Normalize(new Vec3(0.35f, -1f, 0.6f));
         RenderSettings.sunColor = new Rgba(0.7f, 0.68f, 0.62f);
         RenderSettings.fog = true;
-        RenderSettings.fogColor = Palette.Sky;
+        // Distance fades towards the setting's sky between its top and its horizon.
+        var look = Skyfront.Content.Art.SettingLook.All[Math.Clamp(Scenario.setting, 0, 2)];
+        RenderSettings.fogColor = Rgba.Lerp(look.skyTop, look.skyHorizon, 0.6f);
         RenderSettings.fogStart = 18f;
         RenderSettings.fogEnd = 60f;
         BattleLayers.Configure();
@@ -171,7 +173,7 @@ public static class SandboxBattleScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 120f;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Palette.Sky;
-        SandboxBattleWorld.BuildSky(main.transform, camera, setting: 0);
+        camera.backgroundColor = RenderSettings.fogColor;
+        SandboxBattleWorld.BuildSky(main.transform, camera, Math.Clamp(Scenario.setting, 0, 2));
     }
 }

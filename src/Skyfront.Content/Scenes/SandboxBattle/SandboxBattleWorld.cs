@@ -152,18 +152,20 @@ internal static class SandboxBattleWorld
     /// <summary>A far backdrop of low hills behind the battle plane, so the sky does not meet the ground line.</summary>
     public static void BuildBackdrop(TemplateKit kit)
     {
+        // The hills, ridges and sky follow the battle's setting, like the ground.
+        var look = SettingLook.All[Math.Clamp(Scenario.setting, 0, SettingLook.All.Length - 1)];
         var hills = new LowPolyMesh();
         for (int i = 0; i < 30; i++)
         {
             float x = -100f + i * 7f + 3f * EffectTemplates.Hash(i * 1.7f);
             float h = 2.5f + 4f * EffectTemplates.Hash(i * 2.3f);
             float z = 26f + 8f * EffectTemplates.Hash(i * 4.1f);
-            var tint = Rgba.Lerp(Rgba.FromHex(0x5E8A5A), Rgba.FromHex(0x7FA88A), EffectTemplates.Hash(i * 3.3f));
+            var tint = Rgba.Lerp(look.hillNear, look.hillFar, 0.25f + 0.5f * EffectTemplates.Hash(i * 3.3f));
             hills.Cylinder(new Vec3(x, -1.5f, z), 5f + 3f * EffectTemplates.Hash(i * 5.5f), 0f, h, 6, tint, new Vec3(0f, 30f * i, 0f));
         }
         var backdrop = new SceneObject("Backdrop").transform;
         TemplateKit.Part(backdrop, "Hills", hills.Build("Hills"), kit.lit);
-        Ridges(backdrop, setting: 0);
+        Ridges(backdrop, Array.IndexOf(SettingLook.All, look));
     }
 
     /// <summary>
