@@ -63,19 +63,21 @@ public static class ModelGalleryScene
                     columns = Math.Max(columns, entries.Count);
                 }
                 float rowStep = cell * 1.05f;
+                // Frame the page: its width or height, whichever needs the camera further back.
+                float width = columns * cell, height = groups.Count * rowStep;
+                float halfV = 20f * Mathf.Deg2Rad, halfH = MathF.Atan(MathF.Tan(halfV) * 16f / 9f);
+                float distance = MathF.Max(width * 0.5f / MathF.Tan(halfH), height * 0.5f / MathF.Tan(halfV)) * 1.04f + 1f;
+                // Labels keep one size on screen whichever page is shown.
+                float labelSize = distance * LABEL_SIZE;
                 for (int r = 0; r < groups.Count; r++)
                 {
                     var entries = groups[r];
                     for (int c = 0; c < entries.Count; c++)
                     {
                         var at = new Vec3(pageX + (c - (entries.Count - 1) * 0.5f) * cell, -r * rowStep, 0f);
-                        Place(entries[c], at, cell, lit, glow, table, text, disc);
+                        Place(entries[c], at, cell, labelSize, lit, glow, table, text, disc);
                     }
                 }
-                // Frame the page: its width or height, whichever needs the camera further back.
-                float width = columns * cell, height = groups.Count * rowStep;
-                float halfV = 20f * Mathf.Deg2Rad, halfH = MathF.Atan(MathF.Tan(halfV) * 16f / 9f);
-                float distance = MathF.Max(width * 0.5f / MathF.Tan(halfH), height * 0.5f / MathF.Tan(halfV)) * 1.04f + 1f;
                 const float pitch = 12f;
                 var centre = new Vec3(pageX, -(groups.Count - 1) * rowStep * 0.5f + cell * 0.1f, 0f);
                 var back = Vector3.Transform(new Vec3(0f, 0f, -distance), QuatUtil.Euler(pitch, 0f, 0f));
@@ -98,7 +100,22 @@ public static class ModelGalleryScene
         board.caption = UIFonts.AddLabel(caption, text, UIFonts.main, 0.055f, "", TextParser.Anchor.Bottom, TextParser.Alignment.Center, Ink);
     }
 
-    static void Place(ModelEntry entry, Vec3 at, float cell, Material lit, Material glow, Material table, Material text, Mesh disc)
+    /// <summary>Label glyph size per unit of camera distance: about 15 pixels high at 1280 × 720.</summary>
+    const float LABEL_SIZE = 0.0148f;
+
+    /// <summary>
+    /// The model's name without its kind and side, which its row and colours already say:
+    /// "Scenery.Forest.Pine" reads "Forest Pine", "Tank.FactionA" reads "Tank".
+    /// </summary>
+    internal static string Caption(string name)
+    {
+        var parts = new List<string>(name.Split('.'));
+        parts.RemoveAll(p => p is "FactionA" or "FactionB");
+        if (parts.Count > 1) parts.RemoveAt(0);
+        return parts.Count == 0 ? name : string.Join(" ", parts);
+    }
+
+    static void Place(ModelEntry entry, Vec3 at, float cell, float labelSize, Material lit, Material glow, Material table, Material text, Mesh disc)
     {
         var model = entry.build();
         var stand = new SceneObject("Stand " + entry.name);
@@ -123,13 +140,16 @@ public static class ModelGalleryScene
 
         model.Instantiate(fit.transform, lit, glow);
 
-        var labelAt = at + new Vec3(0f, -0.16f, -cell * 0.45f);
-        Label("Label " + entry.name, entry.name, labelAt, cell * 0.085f, text);
+        // In front of the table, shrunk where a long name would reach the next one.
+        var labelAt = at + new Vec3(0f, -0.1f - cell * 0.1f, -cell * 0.45f);
+        string caption = Caption(entry.name);
+        float size = MathF.Min(labelSize, cell * 0.95f / (caption.Length * 0.58f));
+        Label("Label " + entry.name, caption, labelAt, size, text);
         // Airplanes also show the hangar's title and price for them.
         var row = flying ? AirplaneCatalogue.ForModel(entry.name.Substring("Airplane.".Length)) : null;
         if (row != null)
             Label("Catalogue " + entry.name, row.name + " - " + (row.price > 0 ? row.price.ToString(CultureInfo.InvariantCulture) : "free"),
-                labelAt + new Vec3(0f, -cell * 0.11f, 0f), cell * 0.07f, text);
+                labelAt + new Vec3(0f, -size * 1.3f, 0f), size * 0.85f, text);
     }
 
     static readonly Rgba Ink = Rgba.FromHex(0x1C2430);

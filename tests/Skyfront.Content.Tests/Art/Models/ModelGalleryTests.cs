@@ -61,4 +61,13 @@ public class ModelGalleryTests
         }
         Assert.Empty(host.errors);
     }
+
+    [Theory]
+    [InlineData("Scenery.Forest.Pine", "Forest Pine")]
+    [InlineData("Tank.FactionA", "Tank")]
+    [InlineData("Airplane.Hawk", "Hawk")]
+    [InlineData("Bomb", "Bomb")]
+    [InlineData("FactionB", "FactionB")]
+    public void LabelsDropWhatTheRowAlreadySays(string name, string caption)
+        => Assert.Equal(caption, Skyfront.Content.Scenes.ModelGalleryScene.Caption(name));
 }
