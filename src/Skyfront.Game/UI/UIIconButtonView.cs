@@ -1,42 +1,9 @@
 namespace Skyfront.UI;
 
 /// <summary>Three state images and an icon on top that hides while disabled.</summary>
-public class UIIconButtonView : UIButtonView
+public class UIIconButtonView : UIOverlayButtonView
 {
-    public const int STATES = 3;
-
-    public enum State
-    {
-        Normal = 0,
-        Pressed = 1,
-        Disabled = 2,
-    }
-
     public UIView? icon;
-    public UIElement?[] states = new UIElement?[STATES];
-    public State state = State.Normal;
-    public bool visible;
 
-    public void SetState(State value)
-    {
-        state = value;
-        UIStateImages.Show(states, visible, (int)state);
-        if (visible && icon != null) icon.show = state != State.Disabled;
-    }
-
-    public override void Press(bool value) => SetState(value ? State.Pressed : State.Normal);
-
-    public override void Disable(bool value) => SetState(value ? State.Disabled : State.Normal);
-
-    public override void Show(bool value)
-    {
-        visible = value;
-        if (value)
-        {
-            SetState(state);
-            return;
-        }
-        UIStateImages.Hide(states);
-        if (icon != null) icon.show = false;
-    }
+    protected override UIElement? overlay => icon;
 }
