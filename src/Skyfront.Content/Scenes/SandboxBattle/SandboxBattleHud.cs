@@ -72,6 +72,13 @@ internal static class SandboxBattleHud
             targets.markController = hud.markController;
             targets.player = pilot;
 
+            var control = pilot.sceneObject.AddComponent<PlayerControl>();
+            control.hud = hud;
+            control.audioSource = HudTemplates.ClickSound(pilot.sceneObject);
+            var stick = pilot.sceneObject.AddComponent<SandboxBattleStick>();
+            stick.pilot = pilot;
+            stick.control = control;
+
             var feed = new SceneObject("HUD Feed").AddComponent<SandboxBattleHudFeed>();
             feed.hud = hud;
             feed.pilot = pilot;

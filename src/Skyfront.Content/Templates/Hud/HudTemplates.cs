@@ -127,13 +127,18 @@ public sealed class HudTemplates
     }
 
     /// <summary>A non-positional source playing the low-gauge alert; silent on a host without sounds.</summary>
-    public static AudioSource AlertSound(SceneObject owner)
+    public static AudioSource AlertSound(SceneObject owner) => Sound(owner, GameAudio.ALERT, 0.5f);
+
+    /// <summary>The dry click of fire pressed with an empty gun.</summary>
+    public static AudioSource ClickSound(SceneObject owner) => Sound(owner, GameAudio.BUTTON_CLICK, 0.8f);
+
+    static AudioSource Sound(SceneObject owner, string clip, float volume)
     {
         var source = owner.AddComponent<AudioSource>();
-        source.clip = GameAudio.Load(GameAudio.ALERT);
+        source.clip = GameAudio.Load(clip);
         source.playOnAwake = false;
         source.loop = false;
-        source.volume = 0.5f;
+        source.volume = volume;
         return source;
     }
 }
