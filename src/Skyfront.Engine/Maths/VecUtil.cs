@@ -34,6 +34,29 @@ public static class VecUtil
     /// <summary>Cross product; in a left-handed frame Cross(right, up) is forward.</summary>
     public static Vec3 Cross(Vec3 a, Vec3 b) => Vec3.Cross(a, b);
 
+    /// <summary>
+    /// Turns <paramref name="from"/> towards <paramref name="to"/> by the fraction t (clamped to 0..1) of the
+    /// angle between them while the length goes linearly between theirs; opposite vectors turn
+    /// about any axis at right angles to them, and a zero vector is met in a straight line.
+    /// </summary>
+    public static Vec3 Slerp(Vec3 from, Vec3 to, float t)
+    {
+        t = Mathf.Clamp01(t);
+        float a = from.Length(), b = to.Length();
+        if (a < 1e-6f || b < 1e-6f) return Vec3.Lerp(from, to, t);
+        var u = from / a;
+        var v = to / b;
+        float dot = Math.Clamp(Vec3.Dot(u, v), -1f, 1f);
+        float length = a + (b - a) * t;
+        if (dot > 0.9995f) return Normalized(Vec3.Lerp(u, v, t)) * length;
+        float angle = MathF.Acos(dot) * t;
+        var axis = Vec3.Cross(u, v);
+        if (axis.LengthSquared() < 1e-12f)
+            axis = Vec3.Cross(u, MathF.Abs(u.X) < 0.9f ? Right : Up);
+        var turned = Vec3.Transform(u, Quaternion.CreateFromAxisAngle(Vec3.Normalize(axis), angle));
+        return turned * length;
+    }
+
     public static Vec3 Normalized(Vec3 v)
     {
         float length = v.Length();
