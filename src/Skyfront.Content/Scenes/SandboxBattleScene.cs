@@ -151,22 +151,34 @@ public static class SandboxBattleScene
         respawner.fieldSpread = SandboxBattleLayout.FIELD_SPREAD;
     }
 
-    /// <summary>A rig that rides with one of the first side's fighters; the camera sits in front of the battle plane.</summary>
+    /// <summary>
+    /// The battle camera rig, riding with one of the first side's fighters (a spotter picks it, and
+    /// the next when it falls): the camera sits in front of the battle plane and rises as it climbs.
+    /// </summary>
     static void BuildCamera(Faction followed)
     {
-        var rig = new SceneObject("Camera Rig");
-        rig.transform.position = new Vec3(SandboxBattleLayout.FIELD_START, SandboxBattleLayout.CAMERA_MIN_HEIGHT, 0f);
-        var follow = rig.AddComponent<FollowCamera>();
+        var spotter = new SceneObject("Spotter");
+        spotter.transform.position = new Vec3(SandboxBattleLayout.FIELD_START, 0f, 0f);
+        var follow = spotter.AddComponent<FollowCamera>();
         follow.faction = followed;
         follow.targetType = TargetType.Air;
-        follow.minHeight = SandboxBattleLayout.CAMERA_MIN_HEIGHT;
-        follow.maxHeight = SandboxBattleLayout.CAMERA_MAX_HEIGHT;
+        follow.maxHeight = SandboxBattleLayout.FLYING_VERTICAL;
         follow.cooldown = 1.5f;
+
+        var rig = new SceneObject("Camera Rig");
+        rig.transform.position = new Vec3(SandboxBattleLayout.FIELD_START, 0f, 0f);
+        var dynamic = rig.AddComponent<DynamicCamera>();
+        dynamic.depth = SandboxBattleLayout.AIR_LAYER;
+        dynamic.bottomPoint = Viewpoint(rig.transform, "Bottom Point", SandboxBattleLayout.CAMERA_MIN_HEIGHT);
+        dynamic.topPoint = Viewpoint(rig.transform, "Top Point", SandboxBattleLayout.CAMERA_MAX_HEIGHT);
         // The ears ride in the battle plane with the followed airplane, not back with the lens.
-        rig.AddComponent<AudioListener>();
+        var ears = new SceneObject("Ears");
+        ears.AddComponent<AudioListener>();
+        dynamic.audioListener = ears.transform;
 
         var main = new SceneObject("Main Camera", rig.transform) { tag = Camera.MAIN_CAMERA_TAG };
-        main.transform.localPosition = SandboxBattleLayout.CameraOffset;
+        dynamic.cameraTarnsform = main.transform;
+        main.transform.localPosition = dynamic.bottomPoint.localPosition;
         main.transform.localRotation = QuatUtil.Euler(SandboxBattleLayout.CAMERA_PITCH, 0f, 0f);
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = SandboxBattleLayout.CAMERA_FOV;
@@ -175,5 +187,12 @@ public static class SandboxBattleScene
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = RenderSettings.fogColor;
         SandboxBattleWorld.BuildSky(main.transform, camera, Math.Clamp(Scenario.setting, 0, 2));
+    }
+
+    static Transform Viewpoint(Transform rig, string name, float height)
+    {
+        var point = new SceneObject(name, rig).transform;
+        point.localPosition = SandboxBattleLayout.CameraOffset + new Vec3(0f, height, 0f);
+        return point;
     }
 }

@@ -67,7 +67,7 @@ public static class SandboxBattleLayout
 
     public static float Mirror(float x, int side) => x * TagSign[side];
 
-    /// <summary>The camera rig: height band it follows and the camera's offset from it.</summary>
+    /// <summary>The camera rig: the heights of its low and high viewpoints, and the camera's offset from the rig.</summary>
     public const float CAMERA_MIN_HEIGHT = 2.6f;
     public const float CAMERA_MAX_HEIGHT = 3.4f;
     public static readonly Vec3 CameraOffset = new(0f, 0.3f, -12f);

@@ -10,6 +10,9 @@ namespace Skyfront.Content.Scenes.SandboxBattle;
 public class SandboxBattlePilot : AObject
 {
     public FollowCamera? follow;
+    public DynamicCamera? view;
+
+    Airplane? _shown;
 
     /// <summary>The followed fighter; none between one being shot down and the next taken.</summary>
     public Airplane? airplane => follow != null && follow.target is Airplane a && a.alive ? a : null;
@@ -17,6 +20,7 @@ public class SandboxBattlePilot : AObject
     public override void Start()
     {
         if (follow == null) follow = SceneObject.FindObjectOfType<FollowCamera>();
+        if (view == null) view = SceneObject.FindObjectOfType<DynamicCamera>();
     }
 
     /// <summary>Early in the frame, so the marks and the camera see this frame's place.</summary>
@@ -25,5 +29,8 @@ public class SandboxBattlePilot : AObject
         var a = airplane;
         if (a != null) position = a.position;
         else if (follow != null) position = follow.position;
+        if (a == _shown) return;
+        _shown = a;
+        view?.OnAirplaneSet(a);
     }
 }
