@@ -74,6 +74,30 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>
+    /// Runs a scene for some frames in a window of the given size and returns its last frame; fails
+    /// the test when no window could be had, the run failed, or the picture has another size.
+    /// </summary>
+    public static PngImage Screenshot(string scene, int frames, int width, int height,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-{scene}-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--window", $"{width}x{height}", "--screenshot", shot }, DEFAULT_TIMEOUT, environment);
+            Assert.False(IsNoWindow(run, out string reason), reason);
+            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
+            var png = PngImage.Load(shot);
+            Assert.Equal((width, height), (png.width, png.height));
+            return png;
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
     /// <summary>True when the run ended because no window (GL context) could be had; the reason is the host's line.</summary>
     public static bool IsNoWindow(DesktopRun run, out string reason)
     {

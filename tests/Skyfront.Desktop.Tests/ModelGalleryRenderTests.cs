@@ -17,38 +17,23 @@ public class ModelGalleryRenderTests
     [WindowFact]
     public void AirplanePageShowsBothSidesOnTheBackdrop()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-models-{Guid.NewGuid():N}.png");
-        try
-        {
-            var run = DesktopProcess.Run(
-                new[] { "--scene", "ModelGallery", "--frames", "90", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot },
-                DesktopProcess.DEFAULT_TIMEOUT,
-                new Dictionary<string, string?> { ["SKYFRONT_MODELGALLERY_PAGE"] = "Airplanes" });
-            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
-            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
+        var png = DesktopProcess.Screenshot("ModelGallery", 90, WIDTH, HEIGHT,
+            new Dictionary<string, string?> { ["SKYFRONT_MODELGALLERY_PAGE"] = "Airplanes" });
 
-            var png = PngImage.Load(shot);
-            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
+        var (r0, g0, b0, _) = png[4, 4];
+        Assert.True(Math.Abs(r0 - Backdrop.r) + Math.Abs(g0 - Backdrop.g) + Math.Abs(b0 - Backdrop.b) < 20,
+            $"corner is ({r0}, {g0}, {b0}), not the backdrop");
 
-            var (r0, g0, b0, _) = png[4, 4];
-            Assert.True(Math.Abs(r0 - Backdrop.r) + Math.Abs(g0 - Backdrop.g) + Math.Abs(b0 - Backdrop.b) < 20,
-                $"corner is ({r0}, {g0}, {b0}), not the backdrop");
-
-            // The top row of tables holds FactionA's airplanes, the bottom row FactionB's.
-            int olive = 0, slate = 0;
-            for (int y = 0; y < HEIGHT; y += 2)
-                for (int x = 0; x < WIDTH; x += 2)
-                {
-                    var (r, g, b, _) = png[x, y];
-                    if (IsOlive(r, g, b) && y < HEIGHT / 2) olive++;
-                    if (IsSlate(r, g, b) && y >= HEIGHT / 2) slate++;
-                }
-            Assert.True(olive > 400, $"only {olive} olive samples in the top half");
-            Assert.True(slate > 400, $"only {slate} slate-blue samples in the bottom half");
-        }
-        finally
-        {
-            if (File.Exists(shot)) File.Delete(shot);
-        }
+        // The top row of tables holds FactionA's airplanes, the bottom row FactionB's.
+        int olive = 0, slate = 0;
+        for (int y = 0; y < HEIGHT; y += 2)
+            for (int x = 0; x < WIDTH; x += 2)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (IsOlive(r, g, b) && y < HEIGHT / 2) olive++;
+                if (IsSlate(r, g, b) && y >= HEIGHT / 2) slate++;
+            }
+        Assert.True(olive > 400, $"only {olive} olive samples in the top half");
+        Assert.True(slate > 400, $"only {slate} slate-blue samples in the bottom half");
     }
 }

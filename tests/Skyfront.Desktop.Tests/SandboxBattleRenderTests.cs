@@ -20,64 +20,51 @@ public class SandboxBattleRenderTests
     [WindowFact]
     public void BattleShowsSkyTerrainAndUnitsAFewSecondsIn()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-battle-{Guid.NewGuid():N}.png");
-        try
+        var png = DesktopProcess.Screenshot("SandboxBattle", 240, WIDTH, HEIGHT);
+        Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
+
+        // Sky along the top; a cloud may cover a point or two.
+        int sky = 0;
+        for (int x = 20; x < WIDTH; x += 80)
         {
-            var run = DesktopProcess.Run("--scene", "SandboxBattle", "--frames", "240", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot);
-            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
-            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
-
-            var png = PngImage.Load(shot);
-            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
-            Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
-
-            // Sky along the top; a cloud may cover a point or two.
-            int sky = 0;
-            for (int x = 20; x < WIDTH; x += 80)
-            {
-                var (r, g, b, _) = png[x, 6];
-                if (IsSky(r, g, b)) sky++;
-            }
-            Assert.True(sky >= 12, $"only {sky} of 16 points along the top are sky");
-
-            // Every column runs down from sky through grass to the soil of the strip's front face,
-            // and what stands on the grass is counted: the side's units and buildings.
-            int grassColumns = 0, soilColumns = 0, onGrass = 0, sideA = 0;
-            for (int x = 0; x < WIDTH; x += 4)
-            {
-                int top = -1, front = -1;
-                for (int y = HEIGHT / 3; y < HEIGHT; y++)
-                {
-                    var (r, g, b, _) = png[x, y];
-                    if (top < 0 && IsGrass(r, g, b)) top = y;
-                    if (top >= 0 && IsSoil(r, g, b)) { front = y; break; }
-                }
-                if (top < 0) continue;
-                grassColumns++;
-                if (front < 0) continue;
-                soilColumns++;
-                for (int y = top; y < front; y++)
-                {
-                    var (r, g, b, _) = png[x, y];
-                    if (IsGrass(r, g, b)) continue;
-                    onGrass++;
-                    if (IsSideA(r, g, b)) sideA++;
-                }
-            }
-            Assert.True(grassColumns > WIDTH / 4 * 9 / 10, $"grass in only {grassColumns} columns");
-            Assert.True(soilColumns > WIDTH / 4 * 9 / 10, $"the ground's front face in only {soilColumns} columns");
-            Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
-            Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
-
-            // The HUD over it: the score's dark plate at the top centre, the red fire button bottom right.
-            var (pr, pg, pb, _) = png[WIDTH / 2 + 96, 49];
-            Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"score plate reads ({pr}, {pg}, {pb})");
-            var (fr, fg, fb, _) = png[WIDTH - 158, HEIGHT - 112];
-            Assert.True(fr > fg + 60 && fr > fb + 60, $"fire button reads ({fr}, {fg}, {fb})");
+            var (r, g, b, _) = png[x, 6];
+            if (IsSky(r, g, b)) sky++;
         }
-        finally
+        Assert.True(sky >= 12, $"only {sky} of 16 points along the top are sky");
+
+        // Every column runs down from sky through grass to the soil of the strip's front face,
+        // and what stands on the grass is counted: the side's units and buildings.
+        int grassColumns = 0, soilColumns = 0, onGrass = 0, sideA = 0;
+        for (int x = 0; x < WIDTH; x += 4)
         {
-            if (File.Exists(shot)) File.Delete(shot);
+            int top = -1, front = -1;
+            for (int y = HEIGHT / 3; y < HEIGHT; y++)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (top < 0 && IsGrass(r, g, b)) top = y;
+                if (top >= 0 && IsSoil(r, g, b)) { front = y; break; }
+            }
+            if (top < 0) continue;
+            grassColumns++;
+            if (front < 0) continue;
+            soilColumns++;
+            for (int y = top; y < front; y++)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (IsGrass(r, g, b)) continue;
+                onGrass++;
+                if (IsSideA(r, g, b)) sideA++;
+            }
         }
+        Assert.True(grassColumns > WIDTH / 4 * 9 / 10, $"grass in only {grassColumns} columns");
+        Assert.True(soilColumns > WIDTH / 4 * 9 / 10, $"the ground's front face in only {soilColumns} columns");
+        Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
+        Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
+
+        // The HUD over it: the score's dark plate at the top centre, the red fire button bottom right.
+        var (pr, pg, pb, _) = png[WIDTH / 2 + 96, 49];
+        Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"score plate reads ({pr}, {pg}, {pb})");
+        var (fr, fg, fb, _) = png[WIDTH - 158, HEIGHT - 112];
+        Assert.True(fr > fg + 60 && fr > fb + 60, $"fire button reads ({fr}, {fg}, {fb})");
     }
 }

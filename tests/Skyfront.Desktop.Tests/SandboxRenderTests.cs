@@ -15,42 +15,29 @@ public class SandboxRenderTests
     [WindowFact]
     public void SandboxDrawsSkyGroundSceneAndOverlay()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-sandbox-{Guid.NewGuid():N}.png");
-        try
+        var png = DesktopProcess.Screenshot("Sandbox", 60, WIDTH, HEIGHT);
+        Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
+
+        // Sky along the top, clear of the badge in the top-right corner.
+        foreach (int x in new[] { 40, 320, 640, 960 })
+            AssertNear(Sky, png[x, 12], 12, $"sky at ({x}, 12)");
+
+        // The ground's brown front face along the bottom.
+        foreach (int x in new[] { 40, 400, 800, 1240 })
         {
-            var run = DesktopProcess.Run("--scene", "Sandbox", "--frames", "60", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot);
-            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
-            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
-
-            var png = PngImage.Load(shot);
-            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
-            Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
-
-            // Sky along the top, clear of the badge in the top-right corner.
-            foreach (int x in new[] { 40, 320, 640, 960 })
-                AssertNear(Sky, png[x, 12], 12, $"sky at ({x}, 12)");
-
-            // The ground's brown front face along the bottom.
-            foreach (int x in new[] { 40, 400, 800, 1240 })
-            {
-                var (r, g, b, _) = png[x, HEIGHT - 10];
-                Assert.True(r > b + 25 && g > b && r < 200 && Distance(Sky, (r, g, b)) > 120, $"ground at ({x}, {HEIGHT - 10}) is ({r}, {g}, {b})");
-            }
-
-            // The overlay camera's badge over the 3D view: gold at its centre, 24 px in from the corner.
-            AssertNear(BadgeGold, png[WIDTH - 24 - 60, 24 + 60], 12, "badge centre");
-            // Its rounded corner lets the sky through.
-            AssertNear(Sky, png[WIDTH - 24 - 119, 24 + 1], 30, "badge's transparent corner");
-
-            // The red box stands at x = −7: left of the middle when +x is screen-right.
-            var (count, meanX) = Find(png, (r, g, b) => r > 120 && g < 70 && b < 70);
-            Assert.True(count > 500, $"red box not found ({count} pixels)");
-            Assert.True(meanX < WIDTH / 2 - 100, $"red box at mean x {meanX}");
+            var (r, g, b, _) = png[x, HEIGHT - 10];
+            Assert.True(r > b + 25 && g > b && r < 200 && Distance(Sky, (r, g, b)) > 120, $"ground at ({x}, {HEIGHT - 10}) is ({r}, {g}, {b})");
         }
-        finally
-        {
-            if (File.Exists(shot)) File.Delete(shot);
-        }
+
+        // The overlay camera's badge over the 3D view: gold at its centre, 24 px in from the corner.
+        AssertNear(BadgeGold, png[WIDTH - 24 - 60, 24 + 60], 12, "badge centre");
+        // Its rounded corner lets the sky through.
+        AssertNear(Sky, png[WIDTH - 24 - 119, 24 + 1], 30, "badge's transparent corner");
+
+        // The red box stands at x = −7: left of the middle when +x is screen-right.
+        var (count, meanX) = Find(png, (r, g, b) => r > 120 && g < 70 && b < 70);
+        Assert.True(count > 500, $"red box not found ({count} pixels)");
+        Assert.True(meanX < WIDTH / 2 - 100, $"red box at mean x {meanX}");
     }
 
     [Fact]

@@ -13,27 +13,9 @@ public class UIGalleryRenderTests
 
     static readonly (int r, int g, int b) Backdrop = (0x2B, 0x3A, 0x4F);
 
-    static PngImage Shoot(string state, out string log)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"skyfront-uigallery-{Guid.NewGuid():N}.png");
-        try
-        {
-            var env = new Dictionary<string, string?> { [UIGalleryScene.START_STATE_VARIABLE] = state };
-            var run = DesktopProcess.Run(
-                new[] { "--scene", UIGalleryScene.Name, "--frames", "40", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot },
-                DesktopProcess.DEFAULT_TIMEOUT, env);
-            Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
-            Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
-            log = run.ToString();
-            var png = PngImage.Load(shot);
-            Assert.Equal((WIDTH, HEIGHT), (png.width, png.height));
-            return png;
-        }
-        finally
-        {
-            if (File.Exists(shot)) File.Delete(shot);
-        }
-    }
+    static PngImage Shoot(string state)
+        => DesktopProcess.Screenshot(UIGalleryScene.Name, 40, WIDTH, HEIGHT,
+            new Dictionary<string, string?> { [UIGalleryScene.START_STATE_VARIABLE] = state });
 
     /// <summary>UI units to pixels: a 1280 × 720 screen is wider than the UI measures, so the UI is 640 units tall.</summary>
     const float SCALE = HEIGHT / 640f;
@@ -43,7 +25,7 @@ public class UIGalleryRenderTests
     [WindowFact]
     public void ControlsScreenShowsFramePanelsButtonsAndLegibleText()
     {
-        var png = Shoot("Controls", out _);
+        var png = Shoot("Controls");
 
         // Backdrop between the frame and the content, the gold frame at the very edge.
         AssertNear(Backdrop, At(png, -560, 0), 10, "backdrop");
@@ -74,7 +56,7 @@ public class UIGalleryRenderTests
     [WindowFact]
     public void TextsScreenShowsPanelsAtSeveralSizesAndAnchoredTexts()
     {
-        var png = Shoot("Texts", out _);
+        var png = Shoot("Texts");
 
         // The orange 288 × 100 panel and the light wrapping panel.
         var orange = At(png, 180, 70);
