@@ -22,7 +22,7 @@ public class InstantiateBenchmarks
     public void Setup()
     {
         EngineLoop.Reset();
-        _template = Templates.CreateRoot("Unit");
+        _template = TemplateLibrary.CreateRoot("Unit");
         Part? previous = _template.AddComponent<Part>();
         Transform parent = _template.transform;
         for (int i = 1; i < 20; i++)

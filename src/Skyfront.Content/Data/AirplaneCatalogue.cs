@@ -45,7 +45,7 @@ public static class AirplaneCatalogue
     /// <summary>A new catalogue object in the template library, outside every scene.</summary>
     public static AirplaneProfiler Build()
     {
-        var root = Skyfront.Engine.Templates.CreateRoot(AirplaneProfiler.RESOURCE_NAME, register: false);
+        var root = TemplateLibrary.CreateRoot(AirplaneProfiler.RESOURCE_NAME, register: false);
         var profiler = root.AddComponent<AirplaneProfiler>();
         profiler.factionA = Infos(FactionA);
         profiler.factionB = Infos(FactionB);

@@ -1,7 +1,6 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Sounds = Skyfront.Content.Audio.GameAudio;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 

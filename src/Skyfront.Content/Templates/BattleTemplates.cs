@@ -37,7 +37,7 @@ public sealed class BattleTemplates
 
     public static BattleTemplates Get()
     {
-        if (built == null || !EngineObject.IsAlive(built.effects.explosion.sceneObject) || Skyfront.Engine.Templates.Get(built.effects.explosion.name) == null)
+        if (built == null || !EngineObject.IsAlive(built.effects.explosion.sceneObject) || TemplateLibrary.Get(built.effects.explosion.name) == null)
             built = new BattleTemplates();
         return built;
     }

@@ -1,7 +1,6 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Skyfront.UI;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 

@@ -1,6 +1,5 @@
 using Skyfront.Content.Art;
 using Skyfront.Battle;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 

@@ -1,6 +1,5 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 

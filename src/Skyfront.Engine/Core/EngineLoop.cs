@@ -78,7 +78,7 @@ public static class EngineLoop
     public static void Reset()
     {
         SceneManager.Reset();
-        Templates.Clear();
+        TemplateLibrary.Clear();
         World.Reset();
         Time.Reset();
         Input.Reset();

@@ -34,7 +34,6 @@ public class SoundManager : Component
 
     public const float MIN_VOLUME = 0f;
 
-    static SoundManager? soundManagerCache;
 
     /// <summary>By theme type.</summary>
     public Theme[] themes = Array.Empty<Theme>();
@@ -54,11 +53,7 @@ public class SoundManager : Component
     public bool isPlaying => audioSource != null && audioSource.isPlaying;
 
     /// <summary>The one manager, looked up again once the cached one is gone; none when there is none.</summary>
-    public static SoundManager? Find()
-    {
-        if (!IsAlive(soundManagerCache)) soundManagerCache = SceneObject.FindObjectOfType<SoundManager>();
-        return soundManagerCache;
-    }
+    public static SoundManager? Find() => SceneSingleton<SoundManager>.Find();
 
     public override void Awake()
     {

@@ -1,5 +1,4 @@
 using Skyfront.Content.Templates;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Tests.Battle;
 

@@ -36,7 +36,7 @@ public class CloneTests
     static (SceneObject root, Payload payload, SceneObject outside) Fixture()
     {
         var outside = new SceneObject("outside");
-        var root = Templates.CreateRoot("Plane");
+        var root = TemplateLibrary.CreateRoot("Plane");
         var child = new SceneObject("child", root.transform);
         child.transform.localPosition = new Vec3(1, 2, 3);
         child.layer = 7;
@@ -109,9 +109,9 @@ public class CloneTests
     public void TemplatesRunNoLifecycleAndClonesAreAsActiveAsTheTemplateRoot()
     {
         Recorder.log.Clear();
-        var active = Templates.CreateRoot("A");
+        var active = TemplateLibrary.CreateRoot("A");
         active.AddComponent<StateRecorder>();
-        var inactive = Templates.CreateRoot("B");
+        var inactive = TemplateLibrary.CreateRoot("B");
         inactive.SetActive(false);
         inactive.AddComponent<StateRecorder>();
         Assert.Empty(Recorder.log);

@@ -10,7 +10,7 @@ public class OwnCopyTests
         var mesh = new Mesh("shared") { vertices = new[] { Vec3.Zero, Vec3.UnitY, Vec3.UnitX } };
         mesh.triangles = new[] { 0, 1, 2 };
         var material = new Material(MaterialKind.Lit, Rgba.red, "paint");
-        var root = Templates.CreateRoot("Thing");
+        var root = TemplateLibrary.CreateRoot("Thing");
         root.AddComponent<MeshHolder>().sharedMesh = mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = material;
         return (root, mesh, material);

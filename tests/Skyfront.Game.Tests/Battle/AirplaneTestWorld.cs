@@ -15,16 +15,16 @@ sealed class AirplaneTestWorld
 
     public AirplaneTestWorld(float vertical = 10f)
     {
-        explosion = Templates.CreateRoot("TestExplosion").AddComponent<Effect>();
+        explosion = TemplateLibrary.CreateRoot("TestExplosion").AddComponent<Effect>();
 
-        var wreckRoot = Templates.CreateRoot("TestWreck");
+        var wreckRoot = TemplateLibrary.CreateRoot("TestWreck");
         wreck = wreckRoot.AddComponent<FalldownAnimation>();
         wreck.explosionEffect = explosion;
         wreck.rotateAngle = new Vec3(0f, 0f, 90f);
 
-        var shadow = Templates.CreateRoot("TestShadow").AddComponent<AirplaneShadow>();
+        var shadow = TemplateLibrary.CreateRoot("TestShadow").AddComponent<AirplaneShadow>();
 
-        var root = Templates.CreateRoot("TestAirplane");
+        var root = TemplateLibrary.CreateRoot("TestAirplane");
         root.tag = "FactionA";
         template = root.AddComponent<Airplane>();
         template.health = 100f;

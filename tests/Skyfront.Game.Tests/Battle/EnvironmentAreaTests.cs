@@ -8,7 +8,7 @@ public class EnvironmentAreaTests
 
     static EnvironmentBlock Template(string name, bool randomRotate = false)
     {
-        var block = Templates.CreateRoot(name).AddComponent<EnvironmentBlock>();
+        var block = TemplateLibrary.CreateRoot(name).AddComponent<EnvironmentBlock>();
         block.randomRotate = randomRotate;
         return block;
     }

@@ -11,7 +11,7 @@ public class FactionTests
     {
         var o = new SceneObject(tag) { tag = tag };
         var faction = o.AddComponent<Faction>();
-        var template = Templates.CreateRoot(tag + "Tank");
+        var template = TemplateLibrary.CreateRoot(tag + "Tank");
         template.tag = tag;
         var unit = template.AddComponent<Unit>();
         unit.health = 50f;

@@ -131,7 +131,7 @@ public class StructureTests
     [Fact]
     public void ADestroyedStructureBurstsLeavesItsSideAndHides()
     {
-        var effectTemplate = Templates.CreateRoot("Burst").AddComponent<Effect>();
+        var effectTemplate = TemplateLibrary.CreateRoot("Burst").AddComponent<Effect>();
         var (a, _) = TwoSides.Make();
         var structure = Building(new Vec3(5f, 0f, 0f), health: 10f);
         structure.explosionEffect = effectTemplate;

@@ -149,7 +149,7 @@ public class TankTests
     [Fact]
     public void ADestroyedTankBurstsAndGoesBackToThePool()
     {
-        var burst = Templates.CreateRoot("TankBurst").AddComponent<Effect>();
+        var burst = TemplateLibrary.CreateRoot("TankBurst").AddComponent<Effect>();
         var tank = MakeTank(a, new Vec3(2f, 0f, 0f));
         tank.exposionEffect = burst;
         tank.Hit(20f, 9);

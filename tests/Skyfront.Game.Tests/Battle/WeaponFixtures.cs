@@ -33,7 +33,7 @@ static class WeaponFixtures
     /// </summary>
     public static T Template<T>(string name, int layer = 0) where T : Component, new()
     {
-        var root = Templates.CreateRoot(name);
+        var root = TemplateLibrary.CreateRoot(name);
         root.SetActive(false);
         root.layer = layer;
         return root.AddComponent<T>();

@@ -78,7 +78,7 @@ public class AObjectTests
     [Fact]
     public void ACloneCachesItsOwnTransformNotTheTemplates()
     {
-        var template = Templates.CreateRoot("Marker");
+        var template = TemplateLibrary.CreateRoot("Marker");
         var onTemplate = template.AddComponent<AObject>();
         onTemplate.position = new Vec3(5f, 0f, 0f); // fills the template's cache
 

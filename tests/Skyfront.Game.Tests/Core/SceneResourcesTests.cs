@@ -11,7 +11,7 @@ public class SceneResourcesTests
 
     static SceneObject Template(string name, bool active = true)
     {
-        var template = Templates.CreateRoot(name);
+        var template = TemplateLibrary.CreateRoot(name);
         template.SetActive(active);
         return template;
     }
@@ -63,7 +63,7 @@ public class SceneResourcesTests
         Assert.Equal("Wreck", inactive.name);
         Assert.False(inactive.activeSelf);
         Assert.Equal(Here, inactive.transform.position);
-        Assert.False(Templates.IsTemplate(active));
+        Assert.False(TemplateLibrary.IsTemplate(active));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public static class UIFonts
     public static UIFont CreateFont(BakedFont bake, string name)
     {
         ArgumentNullException.ThrowIfNull(bake);
-        var font = Skyfront.Engine.Templates.CreateRoot(name, register: false).AddComponent<UIFont>();
+        var font = TemplateLibrary.CreateRoot(name, register: false).AddComponent<UIFont>();
         font.xCount = bake.xCount;
         font.yCount = bake.yCount;
         font.offset = bake.offset;

@@ -2,7 +2,6 @@ using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Skyfront.Content.Audio;
 using Skyfront.UI;
-using TemplateLibrary = Skyfront.Engine.Templates;
 
 namespace Skyfront.Content.Templates;
 

@@ -9,7 +9,6 @@ namespace Skyfront.Battle;
 /// </summary>
 public class MarkController : UIContainer
 {
-    static MarkController? markControllerReference;
 
     /// <summary>The UI's orthographic camera; the UI manager's when not set.</summary>
     public Camera? uiCamera;
@@ -37,11 +36,7 @@ public class MarkController : UIContainer
     int _screenWidth, _screenHeight;
     float _uiSize, _uiAspect;
 
-    public static MarkController? Find()
-    {
-        if (!IsAlive(markControllerReference)) markControllerReference = SceneObject.FindObjectOfType<MarkController>();
-        return markControllerReference;
-    }
+    public static MarkController? Find() => SceneSingleton<MarkController>.Find();
 
     public override void Start() => Measure();
 

@@ -5,17 +5,12 @@ namespace Skyfront.Battle;
 /// <summary>The battle controller: runs the player's side of a battle around the current airplane.</summary>
 public partial class Player : AObject
 {
-    static Player? playerReference;
 
     /// <summary>The player's current airplane; null while there is none.</summary>
     public Airplane? airplane;
 
     /// <summary>The scene's controller, looked up again after a scene change.</summary>
-    public static Player? Find()
-    {
-        if (!IsAlive(playerReference)) playerReference = SceneObject.FindObjectOfType<Player>();
-        return playerReference;
-    }
+    public static Player? Find() => SceneSingleton<Player>.Find();
 
     /// <summary>The current airplane's identifier, -1 without one: only munitions carrying it score.</summary>
     public int id => airplane != null ? airplane.id : -1;

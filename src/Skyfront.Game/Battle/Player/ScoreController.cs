@@ -12,7 +12,6 @@ public class ScoreController : Component
         Other = 4,
     }
 
-    static ScoreController? scoreControllerReference;
 
     public event Action<ScoreController, int>? onScoreUpdated;
     public event Action<ScoreController, FragType>? onFragAdded;
@@ -23,11 +22,7 @@ public class ScoreController : Component
     public Dictionary<FragType, int> points = new();
 
     /// <summary>The scene's score controller, looked up again after a scene change.</summary>
-    public static ScoreController? Find()
-    {
-        if (!IsAlive(scoreControllerReference)) scoreControllerReference = SceneObject.FindObjectOfType<ScoreController>();
-        return scoreControllerReference;
-    }
+    public static ScoreController? Find() => SceneSingleton<ScoreController>.Find();
 
     public void AddPoints(FragType type, int value)
     {

@@ -11,7 +11,6 @@ public class Scenario : AObject
     public const string DIFFICULTY_KEY = "scenraio.difficulty";
     public const string SETTING_KEY = "scenraio.setting";
 
-    static Scenario? scenarioReference;
 
     public event Action<Scenario>? onScenarioStarted;
     public event Action<Scenario>? onScenarioFinished;
@@ -36,11 +35,7 @@ public class Scenario : AObject
         set => SettingsStore.SetInt(SETTING_KEY, value);
     }
 
-    public static Scenario? Find()
-    {
-        if (!IsAlive(scenarioReference)) scenarioReference = SceneObject.FindObjectOfType<Scenario>();
-        return scenarioReference;
-    }
+    public static Scenario? Find() => SceneSingleton<Scenario>.Find();
 
     /// <summary>True when nothing more is needed from the player once landed at the airfield.</summary>
     public virtual bool SessionComplete() => finished;

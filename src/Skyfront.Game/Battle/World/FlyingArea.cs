@@ -11,13 +11,8 @@ public class FlyingArea : AObject
     public float vertical;
     public float horizon;
 
-    static FlyingArea? flyingAreaReference;
 
-    public static FlyingArea? Find()
-    {
-        if (!IsAlive(flyingAreaReference)) flyingAreaReference = SceneObject.FindObjectOfType<FlyingArea>();
-        return flyingAreaReference;
-    }
+    public static FlyingArea? Find() => SceneSingleton<FlyingArea>.Find();
 
     public Vec3 CheckPosition(Vec3 point)
     {

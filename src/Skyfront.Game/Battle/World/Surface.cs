@@ -39,13 +39,8 @@ public class Surface : AObject
     /// <summary>The drawn ground strips bound to this profile, rebuilt whenever the curve is.</summary>
     public SurfaceMesh[] surfaceMeshes = Array.Empty<SurfaceMesh>();
 
-    static Surface? surfaceReference;
 
-    public static Surface? Find()
-    {
-        if (!IsAlive(surfaceReference)) surfaceReference = SceneObject.FindObjectOfType<Surface>();
-        return surfaceReference;
-    }
+    public static Surface? Find() => SceneSingleton<Surface>.Find();
 
     public override void Awake()
     {

@@ -19,7 +19,7 @@ public class GameMessageTests
 
     static GameMessage Template(float time, float fadeTime)
     {
-        var root = Templates.CreateRoot("Banner");
+        var root = TemplateLibrary.CreateRoot("Banner");
         var message = root.AddComponent<GameMessage>();
         message.time = time;
         message.fadeTime = fadeTime;

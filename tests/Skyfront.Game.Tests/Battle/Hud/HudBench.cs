@@ -104,7 +104,7 @@ internal sealed class HudBench
     /// <summary>A mark template in the library: an arrow and a distance label, each with a renderer.</summary>
     public static Mark MarkTemplate(string name = "Mark")
     {
-        var root = Skyfront.Engine.Templates.CreateRoot(name);
+        var root = TemplateLibrary.CreateRoot(name);
         root.layer = UIElement.UI_LAYER;
         var mark = root.AddComponent<Mark>();
         var arrow = Element<UIView>("Arrow", root.transform, 0f, 0f);

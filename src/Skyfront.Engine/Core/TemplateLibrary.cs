@@ -4,7 +4,7 @@ namespace Skyfront.Engine;
 /// The template library: object hierarchies outside every scene. No lifecycle runs on them;
 /// they exist only to be cloned by Instantiate.
 /// </summary>
-public static class Templates
+public static class TemplateLibrary
 {
     static readonly Dictionary<string, SceneObject> ByName = new(StringComparer.Ordinal);
 
