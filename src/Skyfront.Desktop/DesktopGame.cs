@@ -221,7 +221,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     void SyncScreenSize()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (Screen.width != pp.BackBufferWidth || Screen.height != pp.BackBufferHeight) Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (Screen.width != pp.BackBufferWidth || Screen.height != pp.BackBufferHeight) EngineHost.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -240,9 +240,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (focused == _focused) return;
         _focused = focused;
-        Application.isFocused = focused;
-        Application.isPaused = !focused;
+        EngineHost.SetFocus(focused);
         if (!focused) _input?.ReleaseAll();
-        EngineLoop.SetApplicationPaused(!focused);
+        EngineHost.SetPaused(!focused);
     }
 }

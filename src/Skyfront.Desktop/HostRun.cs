@@ -48,7 +48,7 @@ public sealed class HostRun
         }
         catch (Exception e)
         {
-            EngineLoop.ReportError(e, null, "Step");
+            EngineHost.ReportError(e, "Step");
             if (++_failingSteps >= MAX_FAILING_STEPS)
             {
                 failed = true;
@@ -64,13 +64,13 @@ public sealed class HostRun
     {
         try
         {
-            if (scene is null) SceneManager.LoadNow(0);
-            else SceneManager.LoadNow(scene);
+            if (scene is null) EngineHost.LoadSceneNow(0);
+            else EngineHost.LoadSceneNow(scene);
             return true;
         }
         catch (Exception e)
         {
-            EngineLoop.ReportError(e, null, scene is null ? "loading the start-up scene" : $"loading scene '{scene}'");
+            EngineHost.ReportError(e, scene is null ? "loading the start-up scene" : $"loading scene '{scene}'");
             failed = true;
             return false;
         }

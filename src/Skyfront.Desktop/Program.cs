@@ -74,7 +74,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            EngineLoop.ReportError(e, null, "window");
+            EngineHost.ReportError(e, "window");
         }
         finally
         {

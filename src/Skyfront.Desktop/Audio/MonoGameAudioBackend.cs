@@ -19,7 +19,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         public int version;
     }
 
-    sealed class Voice
+    sealed class Voice : IBackendResource
     {
         public SoundEffectInstance? instance;
         public SoundEffect? effect;
@@ -88,17 +88,17 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
-        if (source.backendState is Voice voice) Guard(voice, static v => v.instance!.Stop());
+        if (source.backendResource is Voice voice) Guard(voice, static v => v.instance!.Stop());
     }
 
     public void Pause(AudioSource source)
     {
-        if (source.backendState is Voice voice) Guard(voice, static v => v.instance!.Pause());
+        if (source.backendResource is Voice voice) Guard(voice, static v => v.instance!.Pause());
     }
 
     public void Resume(AudioSource source)
     {
-        if (source.backendState is Voice voice) Guard(voice, static v =>
+        if (source.backendResource is Voice voice) Guard(voice, static v =>
         {
             // A clip that ended while held must not start over.
             if (v.instance!.State == SoundState.Paused) v.instance.Resume();
@@ -107,7 +107,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Apply(AudioSource source)
     {
-        if (source.backendState is not Voice { instance: { IsDisposed: false } instance }) return;
+        if (source.backendResource is not Voice { instance: { IsDisposed: false } instance }) return;
         try
         {
             instance.IsLooped = source.loop;
@@ -118,7 +118,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(AudioSource source)
     {
-        if (source.backendState is not Voice { instance: { IsDisposed: false } instance }) return false;
+        if (source.backendResource is not Voice { instance: { IsDisposed: false } instance }) return false;
         try { return instance.State != SoundState.Stopped; }
         catch (NoAudioHardwareException e)
         {
@@ -129,10 +129,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Release(AudioSource source)
     {
-        if (source.backendState is not Voice voice) return;
+        if (source.backendResource is not Voice voice) return;
         FreeVoice(voice);
         _voices.Remove(voice);
-        source.backendState = null;
+        source.backendResource = null;
     }
 
     public void Dispose()
@@ -155,9 +155,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     Voice VoiceOf(AudioSource source)
     {
-        if (source.backendState is Voice voice) return voice;
+        if (source.backendResource is Voice voice) return voice;
         voice = new Voice();
-        source.backendState = voice;
+        source.backendResource = voice;
         _voices.Add(voice);
         return voice;
     }

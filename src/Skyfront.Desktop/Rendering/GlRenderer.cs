@@ -53,7 +53,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     int _frame;
     bool _disposed;
 
-    sealed class GpuTexture
+    sealed class GpuTexture : IBackendResource
     {
         public required EngineTexture source;
         public required XnaTexture texture;
@@ -393,10 +393,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     GpuMesh MeshFor(Mesh mesh)
     {
-        if (mesh.backendData is not GpuMesh gpu || gpu.owner != this)
+        if (mesh.backendResource is not GpuMesh gpu || gpu.owner != this)
         {
             gpu = new GpuMesh(mesh, this);
-            mesh.backendData = gpu;
+            mesh.backendResource = gpu;
             _meshes.Add(gpu);
         }
         gpu.lastUsedFrame = _frame;
@@ -407,7 +407,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     XnaTexture? TextureFor(EngineTexture? texture)
     {
         if (texture == null) return null;
-        if (texture.backendData is not GpuTexture gpu || gpu.owner != this || gpu.texture.IsDisposed)
+        if (texture.backendResource is not GpuTexture gpu || gpu.owner != this || gpu.texture.IsDisposed)
         {
             gpu = new GpuTexture
             {
@@ -416,7 +416,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 texture = new XnaTexture(_device, texture.width, texture.height, texture.filterMode == FilterMode.Trilinear, SurfaceFormat.Color),
                 version = int.MinValue,
             };
-            texture.backendData = gpu;
+            texture.backendResource = gpu;
             _textures.Add(gpu);
         }
         if (gpu.version != texture.version)
@@ -465,7 +465,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var gpu = _textures[i];
             if (_frame - gpu.lastUsedFrame < EVICT_UNUSED_FRAMES) continue;
             gpu.texture.Dispose();
-            if (ReferenceEquals(gpu.source.backendData, gpu)) gpu.source.backendData = null;
+            if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);
         }
@@ -480,7 +480,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         foreach (var gpu in _textures)
         {
             gpu.texture.Dispose();
-            if (ReferenceEquals(gpu.source.backendData, gpu)) gpu.source.backendData = null;
+            if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
         }
         _textures.Clear();
         _particleVertices?.Dispose();

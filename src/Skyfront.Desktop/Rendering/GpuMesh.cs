@@ -8,7 +8,7 @@ namespace Skyfront.Desktop.Rendering;
 /// moves to dynamic buffers. Texture offset and scale, which the built-in effects cannot apply,
 /// are baked into a few extra vertex buffers kept per offset and scale.
 /// </summary>
-internal sealed class GpuMesh : IDisposable
+internal sealed class GpuMesh : IBackendResource, IDisposable
 {
     const int VARIANT_SLOTS = 4;
 
@@ -78,7 +78,7 @@ internal sealed class GpuMesh : IDisposable
 
         int subs = mesh.subMeshCount, total = 0;
         if (_subStart.Length < subs) { _subStart = new int[subs]; _subCount = new int[subs]; }
-        for (int s = 0; s < subs; s++) total += mesh.SubMeshIndices(s).Length / 3 * 3;
+        for (int s = 0; s < subs; s++) total += mesh.GetTriangles(s).Length / 3 * 3;
         _subMeshes = subs;
         if (total == 0) { for (int s = 0; s < subs; s++) _subCount[s] = 0; return; }
 
@@ -104,14 +104,14 @@ internal sealed class GpuMesh : IDisposable
         if (wide)
         {
             var idx = scratch.Indices32(total);
-            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.SubMeshIndices(s), n, idx, null, at, s);
+            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.GetTriangles(s), n, idx, null, at, s);
             if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
             else _indices.SetData(idx, 0, total);
         }
         else
         {
             var idx = scratch.Indices16(total);
-            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.SubMeshIndices(s), n, null, idx, at, s);
+            for (int s = 0; s < subs; s++) at = CopyIndices(mesh.GetTriangles(s), n, null, idx, at, s);
             if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
             else _indices.SetData(idx, 0, total);
         }
@@ -204,6 +204,6 @@ internal sealed class GpuMesh : IDisposable
             _variants[i].buffer?.Dispose();
             _variants[i] = default;
         }
-        if (ReferenceEquals(mesh.backendData, this)) mesh.backendData = null;
+        if (ReferenceEquals(mesh.backendResource, this)) mesh.backendResource = null;
     }
 }

@@ -20,7 +20,7 @@ internal sealed class GpuScratch
         Array.Clear(n, 0, v.Length);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
-            var tris = mesh.SubMeshIndices(s);
+            var tris = mesh.GetTriangles(s);
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 int a = tris[i], b = tris[i + 1], c = tris[i + 2];

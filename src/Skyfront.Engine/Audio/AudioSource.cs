@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     [NonCloned] bool _listed;
 
     /// <summary>Whatever the backend keeps for this source (its voice, its converted clip).</summary>
-    [NonCloned] internal object? backendState;
+    [NonCloned] public IBackendResource? backendResource;
 
     /// <summary>Changing the clip stops what is playing.</summary>
     public AudioClip? clip
@@ -253,7 +253,7 @@ public sealed class AudioSource : Component
     public override void OnDestroy()
     {
         AudioSystem.backend.Release(this);
-        backendState = null;
+        backendResource = null;
     }
 
     void List()

@@ -23,7 +23,7 @@ public static class AudioSystem
             {
                 old.Stop(sources[i]);
                 old.Release(sources[i]);
-                sources[i].backendState = null;
+                sources[i].backendResource = null;
             }
             _backend = next;
             for (int i = 0; i < sources.Count; i++) sources[i].HandOver();

@@ -63,8 +63,8 @@ public static class EngineLoop
         SettingsStore.FlushIfDirty();
     }
 
-    /// <summary>Tells every listening component that the application lost or regained focus.</summary>
-    public static void SetApplicationPaused(bool paused) => World.BroadcastPause(paused);
+    /// <summary>Tells every listening component that the application paused or resumed; hosts go through <see cref="EngineHost.SetPaused"/>.</summary>
+    internal static void SetApplicationPaused(bool paused) => World.BroadcastPause(paused);
 
     internal static void ReportError(Exception e, Component? where, string phase)
     {

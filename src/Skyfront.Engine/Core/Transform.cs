@@ -126,7 +126,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The cached world matrix by reference, for renderers that must not copy it.</summary>
-    internal ref readonly Matrix4x4 WorldMatrixRef()
+    public ref readonly Matrix4x4 WorldMatrixRef()
     {
         Refresh();
         return ref _localToWorld;

@@ -29,8 +29,10 @@ public static class Application
         set => _qualityLevel = Math.Clamp(value, 0, _qualityNames.Length - 1);
     }
 
+    /// <summary>Set by the host through <see cref="EngineHost.SetFocus"/>.</summary>
     public static bool isFocused { get; internal set; } = true;
 
+    /// <summary>Set by the host through <see cref="EngineHost.SetPaused"/>.</summary>
     public static bool isPaused { get; internal set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends the run at the end of the frame.</summary>

@@ -183,12 +183,14 @@ public sealed class Material
     public Vec2 GetTextureScale(string name) => Find(name).scale;
 
     /// <summary>The blend factor of a two-texture material, clamped to 0..1.</summary>
-    internal float blend => Mathf.Clamp01(_blend);
+    public float blend => Mathf.Clamp01(_blend);
 
     /// <summary>First and second texture of the blend kind; without "_MainTex1" the main texture is the first.</summary>
-    internal TextureSlot firstTexture => _tex1.texture != null ? _tex1 : new TextureSlot { texture = _main.texture, offset = _tex1.offset, scale = _tex1.scale };
-    internal TextureSlot secondTexture => _tex2;
-    internal TextureSlot mainSlot => _main;
+    public TextureSlot firstTexture => _tex1.texture != null ? _tex1 : new TextureSlot { texture = _main.texture, offset = _tex1.offset, scale = _tex1.scale };
+    public TextureSlot secondTexture => _tex2;
+
+    /// <summary>The main texture with its offset and scale, as drawn.</summary>
+    public TextureSlot mainSlot => _main;
 
     ref TextureSlot Slot(string name)
     {
@@ -216,15 +218,15 @@ public sealed class Material
 
     public override string ToString() => $"Material '{name}' ({kind}, {blendMode})";
 
-    /// <summary>A texture with its coordinate offset and scale.</summary>
-    internal struct TextureSlot
+    /// <summary>A texture with its coordinate offset and scale; read-only outside the material.</summary>
+    public struct TextureSlot
     {
-        public Texture2D? texture;
-        public Vec2 offset;
-        public Vec2 scale;
-        public bool assigned;
+        public Texture2D? texture { readonly get; internal set; }
+        public Vec2 offset { readonly get; internal set; }
+        public Vec2 scale { readonly get; internal set; }
+        internal bool assigned;
 
-        public static TextureSlot Empty => new() { scale = Vec2.One };
+        internal static TextureSlot Empty => new() { scale = Vec2.One };
 
         public readonly bool hasTransform => offset != Vec2.Zero || scale != Vec2.One;
     }

@@ -22,7 +22,7 @@ public sealed class Mesh
     public string name = "";
 
     /// <summary>The backend's upload of this mesh; never copied with it.</summary>
-    internal object? backendData;
+    public IBackendResource? backendResource;
 
     public Mesh() { }
 
@@ -119,9 +119,6 @@ public sealed class Mesh
         MarkDirty();
         RecalculateBounds();
     }
-
-    /// <summary>The sub-mesh's index list without a copy, for the backend.</summary>
-    internal int[] SubMeshIndices(int subMesh) => _subMeshes[subMesh];
 
     /// <summary>Local box around the vertices; set by RecalculateBounds or assigned.</summary>
     public Bounds bounds

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
     [NonCloned] bool _boundsValid;
 
     /// <summary>The mesh drawn now, if any.</summary>
-    internal Mesh? drawnMesh
+    public Mesh? drawnMesh
     {
         get
         {

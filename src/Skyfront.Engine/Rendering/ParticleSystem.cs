@@ -255,8 +255,9 @@ public sealed class ParticleSystem : Renderer
     /// The corners of particle i as a quad facing the camera (right and up are the camera's
     /// axes): bottom-left, top-left, top-right, bottom-right, and its colour.
     /// </summary>
-    internal void GetBillboard(int index, Vec3 cameraRight, Vec3 cameraUp, Span<Vec3> corners, out Rgba color)
+    public void GetBillboard(int index, Vec3 cameraRight, Vec3 cameraUp, Span<Vec3> corners, out Rgba color)
     {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The system has {_count} particles.");
         ref readonly var p = ref _particles[index];
         float life = p.age / p.lifetime;
         float half = 0.5f * p.size * Mathf.LerpUnclamped(sizeOverLifetimeStart, sizeOverLifetimeEnd, life);

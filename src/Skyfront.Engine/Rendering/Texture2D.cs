@@ -15,7 +15,7 @@ public sealed class Texture2D
     public TextureWrapMode wrapMode = TextureWrapMode.Clamp;
 
     /// <summary>The backend's upload of this texture; never copied with it.</summary>
-    internal object? backendData;
+    public IBackendResource? backendResource;
 
     public Texture2D(int width, int height, string name = "")
     {

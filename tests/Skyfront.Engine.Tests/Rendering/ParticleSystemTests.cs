@@ -133,6 +133,17 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ABillboardPastTheLiveParticlesIsRefused()
+    {
+        var ps = Emitter(p => p.playOnAwake = false);
+        _host.Step();
+        ps.Emit(2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Position(ps, 2));
+        ps.Clear();
+        Assert.Throws<ArgumentOutOfRangeException>(() => Position(ps, 0));
+    }
+
+    [Fact]
     public void SameSeedGivesTheSameParticles()
     {
         Vec3[] Run()
