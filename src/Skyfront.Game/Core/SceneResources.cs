@@ -10,24 +10,12 @@ public class SceneResources : Component
 
     readonly Dictionary<string, Queue<SceneObject>> resources = new(StringComparer.Ordinal);
 
-    static SceneResources? sceneResourcesReference;
-
     /// <summary>
     /// The scene's pool, looked up again after a scene change. A scene built without one
     /// gets one on first use, so requests are still never refused.
     /// </summary>
     public static SceneResources current
-    {
-        get
-        {
-            if (!IsAlive(sceneResourcesReference))
-            {
-                sceneResourcesReference = SceneObject.FindObjectOfType<SceneResources>(true)
-                    ?? new SceneObject(OBJECT_NAME).AddComponent<SceneResources>();
-            }
-            return sceneResourcesReference!;
-        }
-    }
+        => SceneSingleton<SceneResources>.Find() ?? new SceneObject(OBJECT_NAME).AddComponent<SceneResources>();
 
     /// <summary>
     /// The oldest free instance of the template, placed and still inactive, or a new copy

@@ -51,6 +51,6 @@ public class UIController : Component
         return null;
     }
 
-    /// <summary>The first active component of type T in the loaded scenes, or none.</summary>
-    public static T? Find<T>() where T : UIController => SceneObject.FindObjectOfType<T>();
+    /// <summary>The scene's screen of type T, looked up again once the cached one is gone; none when there is none.</summary>
+    public static T? Find<T>() where T : UIController => SceneSingleton<T>.Find();
 }

@@ -10,8 +10,14 @@ public class UILayer : UIContainer, UIEventSource, UIEventListener
     public Vec2 size;
     public bool multitouch;
     public bool clear;
-    public List<UIEventListener> listeners = new();
-    public UIEventListener?[] touches = new UIEventListener?[UIManager.TOUCHES];
+    readonly List<UIEventListener> _listeners = new();
+    readonly UIEventListener?[] _touches = new UIEventListener?[UIManager.TOUCHES];
+
+    /// <summary>The children's listeners by ascending order; changed only through AddListener and RemoveListener.</summary>
+    public IReadOnlyList<UIEventListener> listeners => _listeners;
+
+    /// <summary>The listener holding each touch id, or none; set only by routing.</summary>
+    public IReadOnlyList<UIEventListener?> touches => _touches;
 
     public RectF bound
     {
@@ -24,9 +30,9 @@ public class UILayer : UIContainer, UIEventSource, UIEventListener
 
     public int maxTouchs => multitouch ? UIManager.TOUCHES : 1;
 
-    public virtual void AddListener(UIEventListener listener) => UIManager.AddSorted(listeners, listener);
+    public virtual void AddListener(UIEventListener listener) => UIManager.AddSorted(_listeners, listener);
 
-    public virtual void RemoveListener(UIEventListener listener) => listeners.Remove(listener);
+    public virtual void RemoveListener(UIEventListener listener) => _listeners.Remove(listener);
 
     public virtual int order => depth;
 
@@ -35,6 +41,6 @@ public class UILayer : UIContainer, UIEventSource, UIEventListener
     public virtual bool SetEvent(UITouch touch)
     {
         if (touch.id >= maxTouchs) return !clear;
-        return UIManager.Route(listeners, touches, touch) || !clear;
+        return UIManager.Route(_listeners, _touches, touch) || !clear;
     }
 }

@@ -62,13 +62,19 @@ public class UIManager : Component, UIEventSource
     public RectF lastSafeArea;
     public ScreenSize screenSize;
     public ScreenSize safeScreenSize;
-    public List<UIEventListener> listeners = new();
-    public UIEventListener?[] touches = new UIEventListener?[TOUCHES];
+    readonly List<UIEventListener> _listeners = new();
+    readonly UIEventListener?[] _touches = new UIEventListener?[TOUCHES];
+
+    /// <summary>Top-level listeners by ascending order; changed only through AddListener and RemoveListener.</summary>
+    public IReadOnlyList<UIEventListener> listeners => _listeners;
+
+    /// <summary>The listener holding each touch id, or none; set only by routing.</summary>
+    public IReadOnlyList<UIEventListener?> touches => _touches;
 
     bool _measured;
 
-    /// <summary>The manager of the loaded scenes, searched on every read; none when there is none.</summary>
-    public static UIManager? current => SceneObject.FindObjectOfType<UIManager>();
+    /// <summary>The manager of the loaded scenes, looked up again once the cached one is gone; none when there is none.</summary>
+    public static UIManager? current => SceneSingleton<UIManager>.Find();
 
     public int maxTouchs => multitouch ? TOUCHES : 1;
 
@@ -149,41 +155,19 @@ public class UIManager : Component, UIEventSource
     {
         Measure();
         if (uiCamera == null) return;
-        if (IsPhone(Input.platform))
-        {
-            RouteTouches();
-            var area = Screen.safeArea;
-            if (area != lastSafeArea) MeasureSafeArea(area);
-        }
-        else
-        {
-            RouteDesktop();
-        }
+        RouteInput();
         UpdateKeyBindings();
     }
 
-    /// <summary>The phone platforms route fingers and poll the safe area; this build knows none.</summary>
-    static bool IsPhone(RuntimePlatform platform) => false;
+    public void AddListener(UIEventListener listener) => AddSorted(_listeners, listener);
 
-    void RouteTouches()
-    {
-        int count = Input.touchCount;
-        for (int i = 0; i < count; i++)
-        {
-            var touch = Input.GetTouch(i);
-            Dispatch(new UITouch(uiCamera!.ScreenPointToRay(touch.position), touch));
-        }
-    }
-
-    public void AddListener(UIEventListener listener) => AddSorted(listeners, listener);
-
-    public void RemoveListener(UIEventListener listener) => listeners.Remove(listener);
+    public void RemoveListener(UIEventListener listener) => _listeners.Remove(listener);
 
     /// <summary>Routes one touch event: to the holder of its id, else to the first listener that takes it.</summary>
     public void Dispatch(UITouch touch)
     {
         if (touch.id >= maxTouchs) return;
-        Route(listeners, touches, touch);
+        Route(_listeners, _touches, touch);
     }
 
     /// <summary>
@@ -227,11 +211,11 @@ public class UIManager : Component, UIEventSource
     }
 
     /// <summary>
-    /// Off the phones: a touch screen's fingers when there are any (true multi-touch), else the
-    /// mouse. The mouse stays out while fingers are down, so a finger's emulated clicks do not
-    /// arrive twice. A resized window is measured again.
+    /// A touch screen's fingers when there are any (true multi-touch), else the mouse. The mouse
+    /// stays out while fingers are down, so a finger's emulated clicks do not arrive twice. The
+    /// safe area is not polled: a resized window is measured again, safe area included.
     /// </summary>
-    void RouteDesktop()
+    void RouteInput()
     {
         if (Input.touchCount > 0)
         {

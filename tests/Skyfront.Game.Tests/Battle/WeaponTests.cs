@@ -73,6 +73,19 @@ public class WeaponTests
         Assert.False(gun.ready);
     }
 
+    [Fact]
+    public void WritingTheRoundsLeftAnnouncesThemLikeAShot()
+    {
+        var gun = Mounted<MachineGun>(Vec3.Zero, g => g.maxAmmoCount = 20);
+        var counts = new List<int>();
+        gun.onAmmoUpdated += g => counts.Add(g.ammoCount);
+
+        gun.ammoCount = 12;
+        gun.Reload();
+
+        Assert.Equal(new[] { 12, 20 }, counts);
+    }
+
     [Theory]
     [InlineData(50, 0, 1f)]
     [InlineData(50, 10, 0.8f)]

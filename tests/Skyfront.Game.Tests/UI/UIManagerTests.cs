@@ -239,6 +239,21 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void CurrentIsTheScenesManagerAndIsFoundAgainOnceItIsGone()
+    {
+        CoreTestWorld.Fresh();
+        Assert.Null(UIManager.current);
+        var first = UIManager.Create();
+        Assert.Same(first, UIManager.current);
+
+        EngineObject.Destroy(first.sceneObject);
+        EngineLoop.Step(1 / 60f);
+        Assert.Null(UIManager.current);
+        var second = UIManager.Create();
+        Assert.Same(second, UIManager.current);
+    }
+
+    [Fact]
     public void TheSafeAreaIsMeasuredInUIUnitsAndAgainWhenTheWindowChanges()
     {
         var bench = new UIBench();

@@ -8,8 +8,6 @@ namespace Skyfront.Battle;
 /// </summary>
 public class GameMessenger : AObject
 {
-    static GameMessenger? gameMessengerSource;
-
     /// <summary>The banner template.</summary>
     public GameMessage? gameMessage;
 
@@ -17,14 +15,7 @@ public class GameMessenger : AObject
     public GameMessage? gameMessageReference;
 
     /// <summary>The scene's board, looked up again once the cached one is gone; none when there is none.</summary>
-    public static GameMessenger? gameMessenger
-    {
-        get
-        {
-            if (!IsAlive(gameMessengerSource)) gameMessengerSource = SceneObject.FindObjectOfType<GameMessenger>();
-            return gameMessengerSource;
-        }
-    }
+    public static GameMessenger? gameMessenger => SceneSingleton<GameMessenger>.Find();
 
     /// <summary>Posts on the scene's board; a scene without one shows nothing.</summary>
     public static void Message(string text, Vec2 position) => gameMessenger?.PushMessage(text, position);

@@ -8,8 +8,8 @@ internal static class MarkSource
     /// <summary>The authored reference, else the battle controller.</summary>
     public static AObject? FindPlayer(AObject? player) => player != null ? player : Player.Find();
 
-    /// <summary>The authored side, else the side a new profile plays.</summary>
-    public static Faction? FindFaction(Faction? faction) => faction != null ? faction : Faction.Find(Faction.FACTION_A_TAG);
+    /// <summary>The authored side, else the side the profile says the player flies for.</summary>
+    public static Faction? FindFaction(Faction? faction) => faction != null ? faction : Player.faction;
 
     /// <summary>Of equal distances the earlier in the list wins; none when no entry qualifies.</summary>
     public static T? Nearest<T>(List<T> list, Vec3 from) where T : AObject

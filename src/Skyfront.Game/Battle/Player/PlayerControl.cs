@@ -28,7 +28,7 @@ public class PlayerControl : PlayerListener
         _ammoHandler = OnAmmoUpdated;
         _bombHandler = OnBombCountUpdated;
         _fuelHandler = OnFuelUpdated;
-        hud ??= SceneObject.FindObjectOfType<HUD>();
+        hud ??= UIController.Find<HUD>();
         if (hud != null)
         {
             airplaneStatusBar ??= hud.airplaneStatusBar;

@@ -4,9 +4,8 @@ namespace Skyfront.Battle;
 public class AirplaneExplosion : AutoRemoveEffect
 {
     public Transform? scorchTransform;
-    public Surface? surfaceCache;
 
-    public Surface? surface => Ground.Cached(ref surfaceCache);
+    public Surface? surface => Surface.Find();
 
     public override void OnEnable()
     {

@@ -14,13 +14,12 @@ public class Bomb : Mount
     public float acceleration = 4f;
     public LayerMask collideMask;
     public Effect? explosionEffect;
-    public Surface? surfaceReference;
     public Vec3 direction;
     public float height;
 
     readonly List<Collider> _hits = new(16);
 
-    public Surface? surface => Ground.Cached(ref surfaceReference);
+    public Surface? surface => Surface.Find();
 
     public override void OnEnable()
     {

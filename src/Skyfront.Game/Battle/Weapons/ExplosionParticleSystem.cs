@@ -73,9 +73,8 @@ public class ExplosionParticleSystem : AObject
     public bool emitAtStart;
     public Vec3 localGravity;
     public ExplosionParticle[]? particles;
-    public Surface? surfaceCache;
 
-    public Surface? surface => Ground.Cached(ref surfaceCache);
+    public Surface? surface => Surface.Find();
 
     public float randomForce => Rand.Range(minForce, maxForce);
 

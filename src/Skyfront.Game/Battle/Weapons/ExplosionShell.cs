@@ -10,13 +10,12 @@ public class ExplosionShell : Mount
     public LayerMask collideMask;
     public Effect? explosionEffect;
     public QuadBez quadBez = new();
-    public Surface? surfaceReference;
     public float time;
     public float timer;
 
     readonly List<Collider> _hits = new(16);
 
-    public Surface? surface => Ground.Cached(ref surfaceReference);
+    public Surface? surface => Surface.Find();
 
     // Each copy flies its own path rather than the template's.
     public override void Awake() => quadBez = new QuadBez();

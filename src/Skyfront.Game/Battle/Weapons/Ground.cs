@@ -4,11 +4,4 @@ namespace Skyfront.Battle;
 internal static class Ground
 {
     public static float Height(Surface? surface, Vec3 point) => surface != null ? surface.GetHeight(point) : 0f;
-
-    /// <summary>The cached terrain, looked up again when it is gone (after a scene change).</summary>
-    public static Surface? Cached(ref Surface? cache)
-    {
-        if (!EngineObject.IsAlive(cache)) cache = Surface.Find();
-        return cache;
-    }
 }

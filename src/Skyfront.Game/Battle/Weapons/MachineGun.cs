@@ -9,7 +9,18 @@ public class MachineGun : Weapon
     public Transform? firePoint;
     public FlameEffect? flameEffect;
     public int maxAmmoCount = 100;
-    public int ammoCount;
+    int _ammoCount;
+
+    /// <summary>Rounds left in the belt; every change is announced, so the HUD never shows a stale count.</summary>
+    public int ammoCount
+    {
+        get => _ammoCount;
+        set
+        {
+            _ammoCount = value;
+            onAmmoUpdated?.Invoke(this);
+        }
+    }
     public int power;
 
     public float ammoRate => maxAmmoCount > 0 ? (float)ammoCount / maxAmmoCount : 0f;
@@ -27,7 +38,6 @@ public class MachineGun : Weapon
         if (flameEffect != null) flameEffect.Play();
         Launch(mount, firePoint, totalDamage);
         ammoCount--;
-        onAmmoUpdated?.Invoke(this);
         timer = cooldown;
     }
 
@@ -35,7 +45,6 @@ public class MachineGun : Weapon
     {
         maxAmmoCount = value;
         ammoCount = value;
-        onAmmoUpdated?.Invoke(this);
     }
 
     public void Reload() => SetAmmo(maxAmmoCount);

@@ -282,6 +282,43 @@ public class MarkTests
         Assert.False(mark.sceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(BattleLayers.FACTION_A_NAME)]
+    [InlineData(BattleLayers.FACTION_B_NAME)]
+    public void MarksWithoutAnAuthoredSideMarkTheEnemiesOfTheProfilesSide(string side)
+    {
+        Player.SetFaction(side);
+        var (a, b) = TwoSides.Make();
+        var (own, enemy) = side == BattleLayers.FACTION_A_NAME ? (a, b) : (b, a);
+        UnitMarks units;
+        AirplaneMarks airplanes;
+        using (EngineLoop.BeginBuild())
+        {
+            var player = HudBench.Thing<AObject>("Player", Vec3.Zero);
+            units = new SceneObject("Unit Marks").AddComponent<UnitMarks>();
+            units.markTemplate = HudBench.MarkTemplate();
+            units.targetType = TargetType.Ground;
+            units.markController = bench.marks;
+            units.player = player;
+            airplanes = new SceneObject("Airplane Marks").AddComponent<AirplaneMarks>();
+            airplanes.markTemplate = HudBench.MarkTemplate();
+            airplanes.markController = bench.marks;
+            airplanes.player = player;
+        }
+        Assert.Same(own, airplanes.playerFaction);
+
+        var theirTank = Unit(enemy, "Their Tank", new Vec3(30f, 0f, 0f), TargetType.Ground);
+        Unit(own, "Our Tank", new Vec3(10f, 0f, 0f), TargetType.Ground);
+        var theirPlane = Unit(enemy, "Their Plane", new Vec3(50f, 0f, 0f), TargetType.Air);
+        Unit(own, "Our Plane", new Vec3(20f, 0f, 0f), TargetType.Air);
+        bench.host.Step(0.02f);
+
+        Assert.Same(own, units.playerFaction);
+        Assert.Same(theirTank, units.mark!.target);
+        var planeMark = Assert.Single(airplanes.marks);
+        Assert.Same(theirPlane, planeMark.Key);
+    }
+
     /// <summary>A target of the given kind, joined to its side.</summary>
     static Target Unit(Faction side, string name, Vec3 at, TargetType type)
     {
