@@ -239,7 +239,7 @@ public class LifecycleTests
         Assert.Contains("first.OnDestroy", Recorder.log);
         Assert.Contains("second.Awake", Recorder.log);
         Assert.DoesNotContain("kept.OnDisable", Recorder.log);
-        Assert.NotNull(SceneObject.Find("kept"));
+        Assert.Same(kept, SceneObject.Find("kept"));
         Assert.Null(SceneObject.Find("first"));
         Recorder.log.Clear();
         EngineLoop.Step(1 / 60f);
@@ -304,10 +304,10 @@ public class LifecycleTests
     public void FindsSkipInactiveObjectsUnlessAsked()
     {
         var o = Make("hidden");
-        o.AddComponent<StateRecorder>();
+        var recorder = o.AddComponent<StateRecorder>();
         o.SetActive(false);
         Assert.Null(SceneObject.Find("hidden"));
         Assert.Null(SceneObject.FindObjectOfType<StateRecorder>());
-        Assert.NotNull(SceneObject.FindObjectOfType<StateRecorder>(includeInactive: true));
+        Assert.Same(recorder, SceneObject.FindObjectOfType<StateRecorder>(includeInactive: true));
     }
 }

@@ -159,12 +159,13 @@ public class CameraTests
     [Fact]
     public void MainIsFoundWhileASceneIsStillBeingBuilt()
     {
+        Camera camera;
         using (EngineLoop.BeginBuild())
         {
             var o = new SceneObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
-            var camera = o.AddComponent<Camera>();
+            camera = o.AddComponent<Camera>();
             Assert.Same(camera, Camera.main);
         }
-        Assert.NotNull(Camera.main);
+        Assert.Same(camera, Camera.main);
     }
 }

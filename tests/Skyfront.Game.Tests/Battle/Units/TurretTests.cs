@@ -186,8 +186,8 @@ public class TurretTests
     {
         var gun = Build<AirTurret, AirCannon>(Vec3.Zero, t => { t.attackType = TargetType.Air; t.range = 20f; });
         gun.SetFaction(_own);
-        var landed = Enemy(TargetType.Ground, new Vec3(0f, 3f, 0f));
-        var wide = Enemy(TargetType.Air, new Vec3(8f, 3f, 0f));
+        Enemy(TargetType.Ground, new Vec3(0f, 3f, 0f)); // in its cone, of the wrong type
+        Enemy(TargetType.Air, new Vec3(8f, 3f, 0f)); // of its type, outside the cone
         gun.UpdateTarget();
         Assert.Null(gun.target);
 
@@ -201,8 +201,6 @@ public class TurretTests
         plane.position = new Vec3(9f, 4f, 0f); // 66 degrees from straight up
         _host.Step(FIXED);
         Assert.Null(gun.target);
-        Assert.NotNull(landed);
-        Assert.NotNull(wide);
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-namespace Skyfront.Game.Tests.UI;
+namespace Skyfront.Game.Tests.Battle.Hud;
 
 using Skyfront.Battle;
 using Skyfront.Game.Tests.Core;

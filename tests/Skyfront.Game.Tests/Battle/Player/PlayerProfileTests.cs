@@ -1,4 +1,4 @@
-namespace Skyfront.Game.Tests.Progression;
+namespace Skyfront.Game.Tests.Battle;
 
 using Skyfront.Battle;
 using Skyfront.Progression;

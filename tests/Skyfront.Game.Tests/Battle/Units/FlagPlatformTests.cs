@@ -55,12 +55,11 @@ public class FlagPlatformTests
         var (a, b) = TwoSides.Make();
         var platform = Platform(a);
         host.Step(0.02f); // the first step checks, with nobody near
-        var enemy = Enemy(b, Vec3.Zero, true);
+        Enemy(b, Vec3.Zero, true);
         for (int i = 0; i < 9; i++) host.Step(0.02f);
         Assert.False(platform.captured);
         host.Step(0.02f);
         Assert.True(platform.captured);
-        Assert.NotNull(enemy);
     }
 
     [Fact]
