@@ -14,4 +14,11 @@ public partial class Player : AObject
 
     /// <summary>The current airplane's identifier, -1 without one: only munitions carrying it score.</summary>
     public int id => airplane != null ? airplane.id : -1;
+
+    /// <summary>Puts the chosen airplane on the airfield's runway as the current one.</summary>
+    public void Takeoff()
+    {
+        var spawner = Scenario.Find()?.playerSpawner;
+        if (spawner != null) airplane = spawner.SpawnAirplane(airplaneType);
+    }
 }

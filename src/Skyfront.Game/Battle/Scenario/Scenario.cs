@@ -11,9 +11,11 @@ public class Scenario : AObject
     public const string DIFFICULTY_KEY = "scenraio.difficulty";
     public const string SETTING_KEY = "scenraio.setting";
 
-
     public event Action<Scenario>? onScenarioStarted;
     public event Action<Scenario>? onScenarioFinished;
+
+    /// <summary>Holds the player's airfield; the battle controller spawns and supplies through it.</summary>
+    public PlayerSpawner? playerSpawner;
 
     public bool supplyAvailable = true;
     public bool airplaneSelectionAvailable = true;
