@@ -9,7 +9,7 @@ public class AssaultScenario : SchemeScenario
     Action<Target>? _sideAHandler;
     Action<Target>? _sideBHandler;
 
-    public override void Start()
+    protected override void StartBattle()
     {
         SetUpSides(airportFirst: true);
         _sideAHandler = OnSideAStructureDestroyed;

@@ -9,7 +9,7 @@ public class CaptureScenario : SchemeScenario
     Action<Spawner>? _spawnerHandler;
     Action<FlagPlatform>? _flagHandler;
 
-    public override void Start()
+    protected override void StartBattle()
     {
         SetUpSides(airportFirst: false);
         _spawnerHandler = OnSideASpawnerFinished;

@@ -9,7 +9,7 @@ public class DefenseScenario : SchemeScenario
     Action<Target>? _structureHandler;
     Action<Spawner>? _spawnerHandler;
 
-    public override void Start()
+    protected override void StartBattle()
     {
         SetUpSides(airportFirst: false);
         _structureHandler = OnSideAStructureDestroyed;

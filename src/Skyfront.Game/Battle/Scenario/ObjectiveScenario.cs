@@ -18,7 +18,7 @@ public class ObjectiveScenario : SchemeScenario
     /// <summary>Objectives not yet done.</summary>
     public int objectiveCount => sideAObjectives.Count;
 
-    public override void Start()
+    protected override void StartBattle()
     {
         SetUpSides(airportFirst: false);
         _objectiveHandler = OnObjectiveCompleted;

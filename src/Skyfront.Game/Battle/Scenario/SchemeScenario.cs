@@ -23,6 +23,17 @@ public abstract class SchemeScenario : Scenario
         activeScheme.SetEnable(true);
     }
 
+    /// <summary>On the first frame, once every component has been created and the battle controller listens.</summary>
+    public sealed override void Start()
+    {
+        // A scenario that failed to lay itself out has nothing to start.
+        if (activeScheme == null) return;
+        StartBattle();
+    }
+
+    /// <summary>Sets up the sides, subscribes to the kind's win and loss sources, and starts the battle.</summary>
+    protected abstract void StartBattle();
+
     /// <summary>The side's point for the two factions of the battle; the origin for any other.</summary>
     public override Vec3 GetTargetPoint(Faction faction)
         => targetPointMap.TryGetValue(faction, out var point) ? point : Vec3.Zero;

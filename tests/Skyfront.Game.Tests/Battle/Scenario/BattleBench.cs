@@ -14,6 +14,13 @@ sealed class StubSpawner : Spawner, ScenarioListener
     public void OnScenarioFinish(Scenario scenario) => finishes++;
 }
 
+/// <summary>A ground unit that comes out of the pool whole and is simply gone when shot.</summary>
+sealed class TestUnit : Unit
+{
+    public override void OnEnable() => RestoreHealth(1f);
+    public override void Explode() => Destroy();
+}
+
 /// <summary>
 /// Two factions over flat ground, both with the small test airplane and ground-unit templates
 /// (soldier, tank, supply truck), a score controller and a message board, and helpers that lay
@@ -33,8 +40,8 @@ sealed class BattleBench
     public BattleBench()
     {
         world = new AirplaneTestWorld();
-        var soldier = GroundTemplate<Unit>("TestSoldier", TargetType.Ground);
-        var tank = GroundTemplate<Unit>("TestTank", TargetType.Ground);
+        var soldier = GroundTemplate<TestUnit>("TestSoldier", TargetType.Ground);
+        var tank = GroundTemplate<TestUnit>("TestTank", TargetType.Ground);
         truckTemplate = GroundTemplate<Truck>("TestTruck", TargetType.Ground);
         var move = truckTemplate.sceneObject.AddComponent<LandMovement>();
         move.maxSpeed = 2f;

@@ -78,6 +78,7 @@ public class SchemeScenarioTests
     public void AScenarioWithoutSchemesSaysSoClearly()
     {
         bench.Battle<AssaultScenario>(0);
-        Assert.Contains(bench.host.errors, e => e.StartsWith("InvalidOperationException") && e.Contains("no schemes"));
+        bench.host.Step();
+        Assert.Single(bench.host.errors, e => e.StartsWith("InvalidOperationException") && e.Contains("no schemes"));
     }
 }
