@@ -19,17 +19,6 @@ public class AssaultScenario : SchemeScenario
         StartScenario();
     }
 
-    internal static void Watch(Structure[] structures, List<Target> list, Action<Target> handler)
-    {
-        for (int i = 0; i < structures.Length; i++)
-        {
-            var structure = structures[i];
-            if (structure == null) continue;
-            structure.onDestroyed += handler;
-            list.Add(structure);
-        }
-    }
-
     void OnSideAStructureDestroyed(Target target)
     {
         target.onDestroyed -= _sideAHandler;

@@ -14,7 +14,7 @@ public class CaptureScenario : SchemeScenario
         SetUpSides(airportFirst: false);
         _spawnerHandler = OnSideASpawnerFinished;
         _flagHandler = OnSideBFlagCaptured;
-        DefenseScenario.Watch(activeScheme.sideA.spawners, sideASpawners, _spawnerHandler);
+        Watch(activeScheme.sideA.spawners, sideASpawners, _spawnerHandler);
         var flags = activeScheme.sideB.flags;
         for (int i = 0; i < flags.Length; i++)
         {

@@ -14,20 +14,9 @@ public class DefenseScenario : SchemeScenario
         SetUpSides(airportFirst: false);
         _structureHandler = OnSideAStructureDestroyed;
         _spawnerHandler = OnSideBSpawnerFinished;
-        AssaultScenario.Watch(activeScheme.sideA.structures, sideAStructures, _structureHandler);
+        Watch(activeScheme.sideA.structures, sideAStructures, _structureHandler);
         Watch(activeScheme.sideB.spawners, sideBSpawners, _spawnerHandler);
         StartScenario();
-    }
-
-    internal static void Watch(Spawner[] spawners, List<Spawner> list, Action<Spawner> handler)
-    {
-        for (int i = 0; i < spawners.Length; i++)
-        {
-            var spawner = spawners[i];
-            if (spawner == null) continue;
-            spawner.onFinished += handler;
-            list.Add(spawner);
-        }
     }
 
     void OnSideAStructureDestroyed(Target target)

@@ -23,10 +23,13 @@ public class ObjectiveScenario : SchemeScenario
         SetUpSides(airportFirst: false);
         _objectiveHandler = OnObjectiveCompleted;
         var objectives = activeScheme.sideA.objectives;
-        totalObjectiveCount = objectives.Length;
+        totalObjectiveCount = 0;
+        for (int i = 0; i < objectives.Length; i++)
+            if (objectives[i] != null) totalObjectiveCount++;
         for (int i = 0; i < objectives.Length; i++)
         {
             var objective = objectives[i];
+            if (objective == null) continue;
             objective.onCompleted += _objectiveHandler;
             sideAObjectives.Add(objective);
             objective.Init(this);

@@ -58,4 +58,28 @@ public abstract class SchemeScenario : Scenario
     {
         if (playerSpawner != null && activeScheme.playerAirport != null) playerSpawner.SetAirport(activeScheme.playerAirport);
     }
+
+    /// <summary>Subscribes to each structure's destruction and lists it as standing.</summary>
+    protected static void Watch(Structure[] structures, List<Target> list, Action<Target> handler)
+    {
+        for (int i = 0; i < structures.Length; i++)
+        {
+            var structure = structures[i];
+            if (structure == null) continue;
+            structure.onDestroyed += handler;
+            list.Add(structure);
+        }
+    }
+
+    /// <summary>Subscribes to each spawner's end and lists it as running.</summary>
+    protected static void Watch(Spawner[] spawners, List<Spawner> list, Action<Spawner> handler)
+    {
+        for (int i = 0; i < spawners.Length; i++)
+        {
+            var spawner = spawners[i];
+            if (spawner == null) continue;
+            spawner.onFinished += handler;
+            list.Add(spawner);
+        }
+    }
 }

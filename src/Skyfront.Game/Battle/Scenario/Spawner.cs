@@ -21,8 +21,9 @@ public class Spawner : AObject
             location = default;
             return false;
         }
-        var point = spawnPoints[index % spawnPoints.Length];
-        index = (index + 1) % spawnPoints.Length;
+        int n = spawnPoints.Length;
+        var point = spawnPoints[((index % n) + n) % n];
+        index = (((index + 1) % n) + n) % n;
         location = new Structure.SpawnLocation(point.position, point.rotation);
         return true;
     }
