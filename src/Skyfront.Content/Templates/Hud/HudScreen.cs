@@ -172,7 +172,7 @@ public static class HudScreen
         for (int i = 0; i < GameAtlas.ScoreIcons.Length; i++)
             icons.states.Add(kit.Image(icons.uiTransform, GameAtlas.ScoreIcons[i], Vec2.Zero, new Vec2(38f, 38f), GameAtlas.ScoreIcons[i]));
         bar.iconIndicator = icons;
-        bar.textLabel = kit.Label(t, "Value", new Vec2(22f, -27f), Battle.ScoreBar.GetIntField(0, Battle.ScoreBar.NUMBER_COUNT), 34f,
+        bar.textLabel = kit.Label(t, "Value", new Vec2(22f, -27f), Skyfront.Screens.StatisticsScreen.GetIntField(0, Battle.ScoreBar.NUMBER_COUNT), 34f,
             colour: HudTemplates.ScoreColour);
         return bar;
     }

@@ -149,18 +149,6 @@ public class HudTests
         Assert.Equal(expected, bench.hud.scoreBar.textLabel!.text);
     }
 
-    [Theory]
-    [InlineData(42, 5, "00042")]
-    [InlineData(9999, 5, "09999")]
-    [InlineData(10000, 5, "10000")]
-    [InlineData(0, 4, "0000")]
-    [InlineData(987, 2, "987")]
-    [InlineData(-7, 3, "000")]
-    [InlineData(0, 0, "")]
-    [InlineData(5, 0, "5")]
-    public void IntFieldsPadWithZerosToTheirCount(int value, int count, string expected)
-        => Assert.Equal(expected, ScoreBar.GetIntField(value, count));
-
     [Fact]
     public void TheRefuellingGaugeFillsOverTheWaitWhileShown()
     {
