@@ -14,7 +14,7 @@ public static class UIGalleryScene
 {
     public const string Name = "UIGallery";
 
-    /// <summary>Names the state to open on ("Controls", "Texts", "LoadingScreen"), for screenshots of each screen.</summary>
+    /// <summary>Names the state to open on ("Controls", "Texts", "LoadingScreen", "AirplaneScreen", "PauseMenu", "StatisticsScreen"), for screenshots of each screen.</summary>
     public const string START_STATE_VARIABLE = "SKYFRONT_UIGALLERY_STATE";
 
     public static readonly Rgba Backdrop = Rgba.FromHex(0x2B3A4F);
@@ -55,6 +55,7 @@ public static class UIGalleryScene
             states.states.Add(new UIStatesController.State(GalleryDemo.CONTROLS, 0));
             states.states.Add(new UIStatesController.State(GalleryDemo.TEXTS, 1));
             states.states.Add(new UIStatesController.State(LoadingScreen.STATE_NAME, 2));
+            GalleryBattleScreens.Build(manager.transform, states);
             states.showAtStart = true;
             states.defaultStateIndex = StartState(states);
             demo.states = states;
