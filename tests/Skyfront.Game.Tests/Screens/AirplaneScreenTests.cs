@@ -151,14 +151,16 @@ public class AirplaneScreenTests : IDisposable
     }
 
     [Fact]
-    public void DoneCompletesAndLeavingTheScreenStopsThePreview()
+    public void DoneCompletesTheBackKeyAsksBackAndLeavingTheScreenStopsThePreview()
     {
-        int completed = 0;
+        int completed = 0, back = 0;
         screen.onCompleted += _ => completed++;
+        screen.onBackClicked += _ => back++;
         screen.Show();
         bench.Step();
         bench.Tap(KeyCode.Return);
-        Assert.Equal(1, completed);
+        bench.Tap(KeyCode.Escape);
+        Assert.Equal((1, 1), (completed, back));
 
         bench.states.Show("Other");
         Assert.False(preview.visible);
