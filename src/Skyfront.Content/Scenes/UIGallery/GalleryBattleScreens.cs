@@ -1,4 +1,5 @@
 using Skyfront.Content.Templates;
+using Skyfront.Progression;
 using Skyfront.Screens;
 using Skyfront.UI;
 
@@ -12,6 +13,9 @@ namespace Skyfront.Content.Scenes.UIGallery;
 public class GalleryBattleScreens : Component
 {
     const string DESCRIPTION = "Destroy the enemy base. Keep your airfield standing and land to refuel when the gauge runs low.";
+
+    const int SCORE_BEFORE = 2300;
+    const int BATTLE_SCORE = 1850;
 
     public PauseMenu? pauseMenu;
     public StatisticsScreen? statisticsScreen;
@@ -35,8 +39,13 @@ public class GalleryBattleScreens : Component
         }
         if (statisticsScreen != null)
         {
-            statisticsScreen.SetStatictics(2, 1850, 14, 5, 3, 2);
-            statisticsScreen.SetProgress(0.55f, 0.35f, 3);
+            // A win that lifts the campaign score over the next rank's threshold.
+            int rank = PlayerRankSystem.GetPlayerRank(SCORE_BEFORE);
+            int after = SCORE_BEFORE + BATTLE_SCORE;
+            int raised = PlayerRankSystem.GetPlayerRank(after);
+            statisticsScreen.SetStatictics(rank, BATTLE_SCORE, 14, 5, 3, 2);
+            statisticsScreen.SetProgress(PlayerRankSystem.GetPlayerRankProgress(rank, SCORE_BEFORE),
+                PlayerRankSystem.GetPlayerRankProgress(raised, after), raised);
         }
     }
 }
