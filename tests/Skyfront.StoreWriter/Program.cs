@@ -2,7 +2,8 @@ using Skyfront.Engine;
 
 // Usage: Skyfront.StoreWriter <data folder>
 // Continues the stored counter, prints "ready <n>" once the first write of n is on
-// disk, then rewrites the store as fast as it can until it is killed.
+// disk, then rewrites the store as fast as it can until it is killed, printing
+// "flushed <n>" after each write that reached the disk.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Skyfront.StoreWriter <data folder>");
@@ -24,7 +25,11 @@ while (true)
 {
     counter++;
     Write(counter);
-    SettingsStore.FlushIfDirty();
+    if (SettingsStore.FlushIfDirty())
+    {
+        Console.Out.WriteLine($"flushed {counter}");
+        Console.Out.Flush();
+    }
 }
 
 void Write(int n)

@@ -52,10 +52,15 @@ internal static class SettingsJson
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file into <paramref name="into"/>, or says in plain words what is wrong.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into, out string problem)
+    /// <summary>
+    /// Reads a file into <paramref name="into"/>, keeping every entry that reads. An entry (or a
+    /// section) of the wrong shape is left out and named in <paramref name="dropped"/>. False, with
+    /// the problem in plain words, when the file as a whole cannot be read.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into, List<string> dropped, out string problem)
     {
         into.Clear();
+        dropped.Clear();
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom)) bytes = bytes[bom.Length..];
         try
@@ -76,34 +81,53 @@ internal static class SettingsJson
                 else continue;
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    problem = $"has \"{section.Name}\" that is not an object";
-                    return false;
+                    dropped.Add($"\"{section.Name}\" (not an object)");
+                    continue;
                 }
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
                 {
-                    if (!TryReadValue(kind, entry.Value, out SettingsValue value))
+                    if (!TryReadEntry(kind, entry, out string key, out SettingsValue value))
                     {
-                        problem = $"has an invalid {section.Name} value under \"{entry.Name}\"";
-                        return false;
+                        dropped.Add($"{section.Name} {key}");
+                        continue;
                     }
-                    into[entry.Name] = value;
+                    into[key] = value;
                 }
             }
         }
         catch (JsonException e)
         {
             into.Clear();
+            dropped.Clear();
             problem = $"is not valid JSON ({e.Message})";
-            return false;
-        }
-        catch (InvalidOperationException e)
-        {
-            into.Clear();
-            problem = $"has text that cannot be read ({e.Message})";
             return false;
         }
         problem = "";
         return true;
+    }
+
+    // The key comes back quoted for the message, or described when it is not valid text itself.
+    private static bool TryReadEntry(SettingsKind kind, JsonProperty entry, out string key, out SettingsValue value)
+    {
+        value = default;
+        try
+        {
+            key = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            key = "(a key that is not valid text)";
+            return false;
+        }
+        try
+        {
+            if (TryReadValue(kind, entry.Value, out value)) return true;
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        key = $"\"{key}\"";
+        return false;
     }
 
     private static bool TryReadValue(SettingsKind kind, JsonElement element, out SettingsValue value)

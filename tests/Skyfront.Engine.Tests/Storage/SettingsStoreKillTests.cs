@@ -6,7 +6,8 @@ namespace Skyfront.Engine.Tests;
 
 /// <summary>
 /// A writer process killed at random moments must leave a file that opens cleanly
-/// and holds at least what it had confirmed as written.
+/// and holds at least what it had confirmed as written, with the backup no more than
+/// one write behind it.
 /// </summary>
 public sealed class SettingsStoreKillTests : IDisposable
 {
@@ -28,17 +29,22 @@ public sealed class SettingsStoreKillTests : IDisposable
         string writer = StoreWriterPath();
         var random = new Random(1234);
         string path = _folder.Combine(SettingsStore.FILE_NAME);
+        string backup = _folder.Combine(SettingsStore.BACKUP_NAME);
 
         for (int run = 0; run < KILLS; run++)
         {
-            int confirmed = RunAndKill(writer, random.Next(0, 60));
+            int flushed = RunAndKill(writer, random.Next(0, 60));
 
-            using (JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path)))
-                Assert.Equal(JsonValueKind.Object, document.RootElement.ValueKind);
+            int saved = StoredCounter(path);
+            int? kept = File.Exists(backup) ? StoredCounter(backup) : null;
+            Assert.True(Math.Max(saved, kept ?? 0) >= flushed, $"run {run}: neither file holds write {flushed}");
+            Assert.True(saved >= flushed, $"run {run}: the file lost writes before {flushed}");
+            if (kept is int k) Assert.InRange(k, saved - 1, saved);
 
             SettingsStore.Open(_folder.path);
-            Assert.True(SettingsStore.GetInt("counter") >= confirmed, $"run {run}: lost writes before {confirmed}");
-            Assert.Equal(SettingsStore.GetInt("counter") / 7f, SettingsStore.GetFloat("fraction"));
+            Assert.Equal(saved, SettingsStore.GetInt("counter"));
+            Assert.Equal(saved / 7f, SettingsStore.GetFloat("fraction"));
+            Assert.False(File.Exists(path + ".tmp"));
             SettingsStore.UseMemoryOnly();
         }
 
@@ -46,6 +52,13 @@ public sealed class SettingsStoreKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.path, "*.corrupt-*"));
     }
 
+    private static int StoredCounter(string file)
+    {
+        using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(file));
+        return document.RootElement.GetProperty("ints").GetProperty("counter").GetInt32();
+    }
+
+    /// <summary>The last write the writer saw land before it was killed.</summary>
     private int RunAndKill(string writer, int delayMs)
     {
         var start = new ProcessStartInfo(DotnetHost())
@@ -64,7 +77,15 @@ public sealed class SettingsStoreKillTests : IDisposable
                 throw new Xunit.Sdk.XunitException($"the writer did not start: {process.StandardError.ReadToEnd()}");
             Thread.Sleep(delayMs);
             Assert.False(process.HasExited, "the writer stopped on its own");
-            return int.Parse(line["ready ".Length..]);
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+
+            int flushed = int.Parse(line["ready ".Length..]);
+            string rest = process.StandardOutput.ReadToEnd();
+            // The text after the last line break may be a line cut short by the kill.
+            foreach (string done in rest[..(rest.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                flushed = int.Parse(done["flushed ".Length..]);
+            return flushed;
         }
         finally
         {

@@ -235,28 +235,20 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(_log.warnings);
     }
 
-    public static readonly TheoryData<string> BadFiles = new()
+    public static readonly TheoryData<string> UnreadableFiles = new()
     {
         "",
         "{",
         "{\"ints\": {\"a\": 1}",
         "[]",
         "\"text\"",
-        "{\"ints\": []}",
         "{\"ints\": {\"a\": 1.5}}",
-        "{\"ints\": {\"a\": 3000000000}}",
-        "{\"ints\": {\"a\": \"1\"}}",
-        "{\"floats\": {\"a\": \"fast\"}}",
-        "{\"floats\": {\"a\": 1e40}}",
-        "{\"strings\": {\"a\": 1}}",
-        "{\"strings\": {\"a\": null}}",
-        "{\"ints\": {\"\\uD800\": 1}}",
         "\u0000\u0001binary\u00ff",
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void AnInvalidFileIsMovedAsideAndTheStoreStartsEmpty(string content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsMovedAsideAndWithoutABackupTheStoreStartsEmpty(string content)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(settingsPath, bytes);
@@ -265,6 +257,7 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Open(_folder.path);
 
         Assert.False(SettingsStore.HasKey("a"));
+        Assert.False(File.Exists(settingsPath));
         string aside = Assert.Single(CorruptFiles());
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         string stamp = Path.GetFileName(aside)[(SettingsStore.FILE_NAME + ".corrupt-").Length..];
@@ -272,6 +265,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.InRange(when, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
         string warning = Assert.Single(_log.warnings);
         Assert.Contains(aside, warning);
+        Assert.Contains("started from defaults", warning);
 
         SettingsStore.SetInt("fresh", 1);
         SettingsStore.FlushIfDirty();
@@ -279,6 +273,197 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, SettingsStore.GetInt("fresh"));
         Assert.Single(CorruptFiles());
         Assert.Single(_log.warnings);
+    }
+
+    public static readonly TheoryData<string> BadEntries = new()
+    {
+        "\"ints\": {\"a\": 1.5}",
+        "\"ints\": {\"a\": 3000000000}",
+        "\"ints\": {\"a\": \"1\"}",
+        "\"ints\": {\"a\": []}",
+        "\"floats\": {\"a\": \"fast\"}",
+        "\"floats\": {\"a\": 1e40}",
+        "\"strings\": {\"a\": 1}",
+        "\"strings\": {\"a\": null}",
+        "\"strings\": {\"a\": \"\\uDC00\"}",
+        "\"ints\": {\"\\uD800\": 1}",
+        "\"ints\": []",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void AnEntryThatDoesNotReadIsDroppedAndTheRestKept(string badSection)
+    {
+        string content = $"{{{badSection}, \"floats\": {{\"keep.f\": 0.5}}, \"strings\": {{\"keep.s\": \"x\"}}}}";
+        File.WriteAllText(settingsPath, content);
+
+        SettingsStore.Open(_folder.path);
+
+        Assert.False(SettingsStore.HasKey("a"));
+        Assert.Equal(0.5f, SettingsStore.GetFloat("keep.f"));
+        Assert.Equal("x", SettingsStore.GetString("keep.s"));
+        string copy = Assert.Single(CorruptFiles());
+        Assert.Equal(content, File.ReadAllText(copy));
+        string warning = Assert.Single(_log.warnings);
+        Assert.Contains("dropped", warning);
+        Assert.Contains(copy, warning);
+    }
+
+    /// <summary>A damaged file, what lies beside it, and what the store holds once opened.</summary>
+    public sealed record DamagedCase(string main, string? backup, string survivors, string said);
+
+    private const string GOOD_BACKUP = "{\"ints\": {\"player.credits\": 1700}, \"strings\": {\"player.name\": \"Ace\"}}";
+    private const string UNPARSEABLE = "{\"ints\": {\"player.credits\": 18";
+    private const string FOLDER = "<folder>";
+    private const string OVERSIZE = "<over-size>";
+
+    private static readonly Dictionary<string, DamagedCase> DamagedCases = new()
+    {
+        ["wrong-typed entry among good ones"] = new(
+            "{\"ints\": {\"player.credits\": 1850, \"game.bebug\": \"yes\"}, \"strings\": {\"player.name\": \"Ace\"}}",
+            GOOD_BACKUP, "player.credits=1850 player.name=Ace", "dropped ints \"game.bebug\", kept the other 2"),
+        ["every entry wrongly typed, good backup"] = new(
+            "{\"ints\": {\"player.credits\": \"lots\"}}", GOOD_BACKUP, "player.credits=1700 player.name=Ace", "recovered the settings from"),
+        ["unparseable, good backup"] = new(UNPARSEABLE, GOOD_BACKUP, "player.credits=1700 player.name=Ace", "recovered the settings from"),
+        ["unparseable, backup with a bad entry"] = new(
+            UNPARSEABLE, "{\"ints\": {\"player.credits\": 1700, \"game.bebug\": \"yes\"}}", "player.credits=1700", "without ints \"game.bebug\""),
+        ["unparseable, no backup"] = new(UNPARSEABLE, null, "", "there is no backup"),
+        ["unparseable, unparseable backup"] = new(UNPARSEABLE, "[]", "", "the backup"),
+        ["over-size file, good backup"] = new(OVERSIZE, GOOD_BACKUP, "player.credits=1700 player.name=Ace", "is larger than 4 MB"),
+        ["a folder in its place, good backup"] = new(FOLDER, GOOD_BACKUP, "player.credits=1700 player.name=Ace", "is a folder"),
+        ["a folder in its place, no backup"] = new(FOLDER, null, "", "is a folder"),
+    };
+
+    public static TheoryData<string> DamagedCaseNames => new(DamagedCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(DamagedCaseNames))]
+    public void ADamagedFileKeepsWhatCanBeKept(string name)
+    {
+        DamagedCase c = DamagedCases[name];
+        string backupPath = _folder.Combine(SettingsStore.BACKUP_NAME);
+        if (c.main == FOLDER)
+        {
+            Directory.CreateDirectory(settingsPath);
+            File.WriteAllText(Path.Combine(settingsPath, "inside.txt"), "kept");
+        }
+        else if (c.main == OVERSIZE)
+        {
+            using var file = File.Create(settingsPath);
+            file.Write(Encoding.UTF8.GetBytes("{\"strings\": {\"filler\": \""));
+            file.Write(Enumerable.Repeat((byte)'x', SettingsStore.MAX_FILE_BYTES).ToArray());
+            file.Write(Encoding.UTF8.GetBytes("\"}}"));
+        }
+        else File.WriteAllText(settingsPath, c.main);
+        if (c.backup is not null) File.WriteAllText(backupPath, c.backup);
+
+        SettingsStore.Open(_folder.path);
+
+        AssertHolds(c.survivors);
+        Assert.False(SettingsStore.HasKey("game.bebug"));
+        Assert.False(SettingsStore.HasKey("filler"));
+        string warning = Assert.Single(_log.warnings);
+        Assert.Contains(c.said, warning);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_folder.path, SettingsStore.FILE_NAME + ".corrupt-*"));
+        if (c.main == FOLDER) Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        else if (c.main != OVERSIZE) Assert.Equal(c.main, File.ReadAllText(aside));
+        if (c.backup is not null) Assert.Equal(c.backup, File.ReadAllText(backupPath));
+
+        // What survived is on disk after the next save, and opens without a word.
+        SettingsStore.FlushIfDirty();
+        SettingsStore.Open(_folder.path);
+        AssertHolds(c.survivors);
+        Assert.Single(_log.warnings);
+        Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp"));
+    }
+
+    private static void AssertHolds(string survivors)
+    {
+        string[] pairs = survivors.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (string pair in pairs)
+        {
+            string[] parts = pair.Split('=');
+            if (int.TryParse(parts[1], out int number)) Assert.Equal(number, SettingsStore.GetInt(parts[0], -1));
+            else Assert.Equal(parts[1], SettingsStore.GetString(parts[0], "missing"));
+        }
+        Assert.Equal(pairs.Length > 0, SettingsStore.HasKey("player.credits"));
+    }
+
+    [Fact]
+    public void EachSaveKeepsThePreviousFileAsTheBackup()
+    {
+        string backupPath = _folder.Combine(SettingsStore.BACKUP_NAME);
+        SettingsStore.Open(_folder.path);
+        SettingsStore.SetInt("k", 1);
+        SettingsStore.FlushIfDirty();
+        Assert.False(File.Exists(backupPath));
+        byte[] first = File.ReadAllBytes(settingsPath);
+
+        SettingsStore.SetInt("k", 2);
+        SettingsStore.FlushIfDirty();
+        Assert.Equal(first, File.ReadAllBytes(backupPath));
+
+        // A partly read file is not a good one: it never becomes the backup.
+        File.WriteAllText(settingsPath, "{\"ints\": {\"k\": 3, \"bad\": \"x\"}}");
+        SettingsStore.Open(_folder.path);
+        SettingsStore.FlushIfDirty();
+        Assert.Equal(first, File.ReadAllBytes(backupPath));
+        Assert.Equal(3, SettingsStore.GetInt("k"));
+    }
+
+    [Fact]
+    public void AFailedSaveLeavesNoTemporaryFileAndIsRaisedOnceUntilASaveWorks()
+    {
+        var raised = new List<string>();
+        Action<string> record = raised.Add;
+        SettingsStore.onSaveFailed += record;
+        try
+        {
+            SettingsStore.Open(_folder.path);
+            Directory.CreateDirectory(settingsPath);
+
+            SettingsStore.SetInt("k", 1);
+            Assert.False(SettingsStore.FlushIfDirty());
+            SettingsStore.SetInt("k", 2);
+            Assert.False(SettingsStore.FlushIfDirty());
+
+            Assert.Single(raised);
+            Assert.Contains(_folder.path, SettingsStore.lastSaveError);
+            Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp"));
+
+            // The next change tries again and lands once the way is clear.
+            Directory.Delete(settingsPath);
+            SettingsStore.SetInt("k", 3);
+            Assert.True(SettingsStore.FlushIfDirty());
+            Assert.Null(SettingsStore.lastSaveError);
+            Assert.Contains("\"k\": 3", File.ReadAllText(settingsPath));
+
+            Directory.CreateDirectory(_folder.Combine("x"));
+            File.Move(settingsPath, Path.Combine(_folder.path, "x", "moved"));
+            Directory.CreateDirectory(settingsPath);
+            SettingsStore.SetInt("k", 4);
+            SettingsStore.FlushIfDirty();
+            Assert.Equal(2, raised.Count);
+        }
+        finally
+        {
+            SettingsStore.onSaveFailed -= record;
+        }
+    }
+
+    [Fact]
+    public void SettingsTooLargeToReadBackAreNotWritten()
+    {
+        SettingsStore.Open(_folder.path);
+        SettingsStore.SetInt("k", 1);
+        SettingsStore.FlushIfDirty();
+
+        SettingsStore.SetString("huge", new string('x', SettingsStore.MAX_FILE_BYTES));
+        Assert.False(SettingsStore.FlushIfDirty());
+
+        Assert.Contains("4 MB", SettingsStore.lastSaveError);
+        SettingsStore.Open(_folder.path);
+        Assert.Equal(1, SettingsStore.GetInt("k"));
     }
 
     [Fact]
