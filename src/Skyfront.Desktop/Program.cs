@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Skyfront.Content;
+using Skyfront.Content.Templates;
 
 namespace Skyfront.Desktop;
 
@@ -94,6 +95,7 @@ public static class Program
         try
         {
             GameContent.RegisterAll();
+            SaveFailureBanner.Watch();
         }
         catch (Exception e)
         {
