@@ -150,7 +150,10 @@ public static class DesktopCommandLine
         return null;
     }
 
-    /// <summary>The folder must exist now, so a long run never ends unable to save its result.</summary>
+    /// <summary>
+    /// Checked now, so a long run never ends unable to save its result: only a new or a regular
+    /// file is ever replaced, in a folder that can be written.
+    /// </summary>
     static string? OutputFile(ArgumentResult r, string option, bool allowStdout)
     {
         string text = Single(r);
@@ -165,22 +168,15 @@ public static class DesktopCommandLine
             r.AddError($"{option} wants a file name, not an empty value.");
             return null;
         }
-        string full;
-        try { full = Path.GetFullPath(text); }
+        try { Path.GetFullPath(text); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             r.AddError($"{option}: '{text}' is not a usable file name ({e.Message}).");
             return null;
         }
-        if (Directory.Exists(full))
+        if (OutputTarget.Check(text) is string problem)
         {
-            r.AddError($"{option}: '{text}' is a folder; give a file name.");
-            return null;
-        }
-        string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder))
-        {
-            r.AddError($"{option}: the folder '{folder}' does not exist.");
+            r.AddError($"{option}: {problem}");
             return null;
         }
         return text;

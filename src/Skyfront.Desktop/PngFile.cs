@@ -8,16 +8,15 @@ public static class PngFile
     static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary>Rows top first, 4 bytes a pixel. Written to a temporary file and renamed, so a failed save leaves no half file.</summary>
+    /// <summary>
+    /// Rows top first, 4 bytes a pixel. Written to a temporary file and renamed, so a failed save
+    /// leaves no half file; only a new or regular file is replaced (<see cref="OutputTarget"/>).
+    /// </summary>
     public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
     {
-        Check(width, height, rgba);
-        string temporary = path + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        {
-            Write(file, width, height, rgba);
-        }
-        File.Move(temporary, path, overwrite: true);
+        using var encoded = new MemoryStream();
+        Write(encoded, width, height, rgba);
+        OutputTarget.Write(path, encoded.WriteTo);
     }
 
     public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba)

@@ -63,6 +63,13 @@ public static class Program
         try
         {
             game = new DesktopGame(options, run);
+            if (VideoDriver.FellBackToOffscreen(VideoDriver.Current(), Environment.GetEnvironmentVariable(VideoDriver.VARIABLE)))
+            {
+                Console.Error.WriteLine($"error: {VideoDriver.NO_DISPLAY}");
+                EngineLoop.errors.Add(VideoDriver.NO_DISPLAY);
+                Finish(run, options, reportOutput);
+                return EXIT_ERRORS;
+            }
             game.Run();
         }
         catch (Exception e) when (game is null || !game.windowOpened)
@@ -134,7 +141,7 @@ public static class Program
                     reportOutput.WriteLine(json);
                     reportOutput.Flush();
                 }
-                else File.WriteAllText(report, json + Environment.NewLine);
+                else OutputTarget.Write(report, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(json + Environment.NewLine)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

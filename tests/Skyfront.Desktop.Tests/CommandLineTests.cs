@@ -59,6 +59,7 @@ public class CommandLineTests
     [InlineData("--screenshot /no/such/folder/out.png", "does not exist")]
     [InlineData("--report /no/such/folder/run.json", "does not exist")]
     [InlineData("--report /tmp", "is a folder")]
+    [InlineData("--screenshot /dev/null", "not a regular file")]
     public void BadOptionsAreRejectedInPlainWords(string line, string words)
     {
         var result = Parse(line);
@@ -97,4 +98,15 @@ public class CommandLineTests
         Assert.Null(DesktopCommandLine.CheckScene(options with { scene = "Sandbox" }, n => n == "Sandbox", new[] { "Sandbox" }));
         Assert.Null(DesktopCommandLine.CheckScene(new DesktopOptions(), _ => false, Array.Empty<string>()));
     }
+
+    [Theory]
+    [InlineData("offscreen", null, true)]
+    [InlineData("offscreen", "", true)]
+    [InlineData("offscreen", "x11", true)]
+    [InlineData("offscreen", "offscreen", false)]
+    [InlineData("offscreen", "wayland, OFFSCREEN", false)]
+    [InlineData("x11", null, false)]
+    [InlineData(null, null, false)]
+    public void OnlyAnOffscreenDriverNobodyAskedForMeansNoDisplay(string? current, string? requested, bool noDisplay)
+        => Assert.Equal(noDisplay, VideoDriver.FellBackToOffscreen(current, requested));
 }

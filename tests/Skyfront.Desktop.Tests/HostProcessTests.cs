@@ -87,4 +87,57 @@ public class HostProcessTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData("--screenshot", "symbolic link")]
+    [InlineData("--screenshot", "fifo")]
+    [InlineData("--report", "symbolic link")]
+    [InlineData("--report", "fifo")]
+    [InlineData("--report", "folder")]
+    public void AnOutputThatIsNotARegularFileExits2BeforeTheRunAndIsLeftAlone(string option, string what)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skyfront-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = OutputTargetTests.Make(folder, what);
+            var kind = OutputTarget.KindOf(path);
+            var before = Directory.GetFileSystemEntries(folder).Order().ToArray();
+
+            var run = DesktopProcess.Run("--scene", "Sandbox", "--frames", "1", option, path);
+
+            Assert.True(run.exitCode == 2, run.ToString());
+            Assert.Contains($"error: {option}: '{path}' is ", run.stderr);
+            Assert.Contains("Usage:", run.stderr);
+            Assert.Equal(kind, OutputTarget.KindOf(path));
+            Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void WithNoDisplayAWindowedRunSaysSoAndExits1()
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["SDL_VIDEODRIVER"] = null,
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            // Without it SDL cannot find a Wayland socket by its default name either.
+            ["XDG_RUNTIME_DIR"] = null,
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var run = DesktopProcess.Run(new[] { "--scene", "Sandbox" }, TimeSpan.FromSeconds(30), environment);
+
+        Assert.False(run.timedOut, run.ToString());
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Contains("error: no display found", run.stderr);
+        Assert.Contains("--headless", run.stderr);
+        Assert.Contains("SDL_VIDEODRIVER=offscreen", run.stderr);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"took {clock.Elapsed}");
+    }
 }
