@@ -19,6 +19,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly HostRun _run;
     readonly Stopwatch _clock = new();
     MonoGameInput? _input;
+    DrawableSize? _drawable;
     MonoGameAudioBackend? _audio;
     GlRenderer? _renderer;
     readonly bool _offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
@@ -63,6 +64,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new MonoGameInput(Window);
         _input.fullscreenToggled += ToggleFullscreen;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _drawable = new DrawableSize(Window, _graphics);
         SyncScreenSize();
 
         _audio = MonoGameAudioBackend.TryCreate(_options.mute, out string? problem);
@@ -89,6 +91,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         float dt = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : 0f;
         _clock.Restart();
 
+        _drawable!.Check(_windowedSize);
         ApplyWindowMode();
         SyncScreenSize();
         var pp = GraphicsDevice.PresentationParameters;
