@@ -145,12 +145,15 @@ public partial class Player : AObject
         if (!_airplaneScreenWired)
         {
             airplaneScreen.onCompleted += OnAirplaneScreenCompleted;
+            // Escape on the selection screen offers the pause menu's way out.
+            airplaneScreen.onBackClicked += OnAirplaneScreenBack;
             _airplaneScreenWired = true;
         }
         airplaneScreen.Show();
     }
 
     void OnAirplaneScreenCompleted(AirplaneScreen screen) => Takeoff();
+    void OnAirplaneScreenBack(AirplaneScreen screen) => ShowPauseMenu();
 
     /// <summary>Spawns the stored airplane at the airfield and gives it to the player.</summary>
     public void Takeoff()
