@@ -21,7 +21,7 @@ public class BattleControllerTests
     {
         scenario = bench.Battle<AssaultScenario>(fill: scheme =>
         {
-            airfield = scheme.playerAirport;
+            airfield = scheme.playerAirport!;
             airfield.spawnRotation = QuatUtil.LookRotation(VecUtil.Right, VecUtil.Up);
             scheme.sideA.structures = new[] { airfield };
             enemyBase = BattleBench.Building("Base", new Vec3(60f, 0f, 0f), scheme.transform);

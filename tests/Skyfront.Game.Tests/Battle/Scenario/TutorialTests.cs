@@ -20,7 +20,6 @@ public class TutorialTests
         target.health = 1f;
         target.type = TargetType.Ground;
         var markTemplate = HudBench.MarkTemplate("TutorialMarkTemplate");
-        player = bench.Controller();
         using (EngineLoop.BeginBuild())
         {
             var hud = new SceneObject("HUD").AddComponent<HUD>();
@@ -47,6 +46,8 @@ public class TutorialTests
             bomb.spawnPoint = BattleBench.Point("Ground", new Vec3(20f, 0.5f, 0f), VecUtil.Right);
             Stage<LandStage>(root, 3).airport = airfield;
         }
+        // The controller finds the scenario when it is made, as it does in a built scene.
+        player = bench.Controller();
     }
 
     T Stage<T>(SceneObject root, int title) where T : TutorialStage, new()
