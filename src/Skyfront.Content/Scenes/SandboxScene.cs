@@ -1,3 +1,4 @@
+using Skyfront.Content.Art;
 using Skyfront.Content.Scenes.Sandbox;
 
 namespace Skyfront.Content.Scenes;
@@ -42,22 +43,22 @@ public static class SandboxScene
         var lit = new Material(MaterialKind.Lit, Rgba.white, "SandboxLit");
         var unlit = new Material(MaterialKind.Unlit, Rgba.white, "SandboxUnlit");
 
-        Shape("Ground", SandboxMeshes.GroundStrip(-60f, 60f, 2.5f, GROUND_FRONT, 14f, -9f, GroundHeight), lit, Vec3.Zero);
+        Shape("Ground", SandboxGround.Strip(-60f, 60f, 2.5f, GROUND_FRONT, 14f, -9f, GroundHeight), lit, Vec3.Zero);
 
-        Shape("Red Box", SandboxMeshes.Box(new Vec3(2f, 2f, 2f), Rgba.FromHex(0xC0392B)), lit, OnGround(-7f, 2f, 1f))
+        Shape("Red Box", Plain().Box(Vec3.Zero, new Vec3(2f, 2f, 2f), Rgba.FromHex(0xC0392B)).Build("Box"), lit, OnGround(-7f, 2f, 1f))
             .transform.rotation = QuatUtil.Euler(0f, 25f, 0f);
-        Shape("Tall Box", SandboxMeshes.Box(new Vec3(1.5f, 4f, 1.5f), Rgba.FromHex(0xE0B040)), lit, OnGround(5.5f, 5f, 2f))
+        Shape("Tall Box", Plain().Box(Vec3.Zero, new Vec3(1.5f, 4f, 1.5f), Rgba.FromHex(0xE0B040)).Build("Box"), lit, OnGround(5.5f, 5f, 2f))
             .transform.rotation = QuatUtil.Euler(0f, -15f, 0f);
-        Shape("Cylinder", SandboxMeshes.Cylinder(1.1f, 1.1f, 3f, 14, Rgba.FromHex(0x3A6EC8)), lit, OnGround(-1.5f, 6f, 0f));
-        Shape("Cone", SandboxMeshes.Cylinder(1.4f, 0f, 3.2f, 12, Rgba.FromHex(0xE67E22)), lit, OnGround(10f, 3f, 0f));
+        Shape("Cylinder", Plain().Cylinder(Vec3.Zero, 1.1f, 1.1f, 3f, 14, Rgba.FromHex(0x3A6EC8)).Build("Cylinder"), lit, OnGround(-1.5f, 6f, 0f));
+        Shape("Cone", Plain().Cylinder(Vec3.Zero, 1.4f, 0f, 3.2f, 12, Rgba.FromHex(0xE67E22)).Build("Cylinder"), lit, OnGround(10f, 3f, 0f));
 
-        var gem = Shape("Unlit Gem", SandboxMeshes.Octahedron(1.2f, Rgba.FromHex(0xD63AF0), Rgba.FromHex(0x8E24AA)), unlit, new Vec3(-11f, 6.5f, 6f));
+        var gem = Shape("Unlit Gem", Plain().Octahedron(Vec3.Zero, 1.2f, Rgba.FromHex(0xD63AF0), Rgba.FromHex(0x8E24AA)).Build("Octahedron"), unlit, new Vec3(-11f, 6.5f, 6f));
         gem.AddComponent<SandboxSpinner>();
-        Shape("Unlit Block", SandboxMeshes.Box(new Vec3(1.2f, 1.2f, 1.2f), Rgba.FromHex(0xF5F5F0)), unlit, new Vec3(12f, 7.5f, 8f))
+        Shape("Unlit Block", Plain().Box(Vec3.Zero, new Vec3(1.2f, 1.2f, 1.2f), Rgba.FromHex(0xF5F5F0)).Build("Box"), unlit, new Vec3(12f, 7.5f, 8f))
             .AddComponent<SandboxSpinner>().degreesPerSecond = new Vec3(30f, 50f, 0f);
 
         var glass = new Material(MaterialKind.Unlit, new Rgba(0.35f, 0.8f, 1f, 0.4f), "SandboxGlass") { blendMode = BlendMode.Alpha };
-        Shape("Glass Pane", SandboxMeshes.Box(new Vec3(5f, 3.5f, 0.2f), Rgba.white), glass, OnGround(2.5f, -1f, 1.75f));
+        Shape("Glass Pane", Plain().Box(Vec3.Zero, new Vec3(5f, 3.5f, 0.2f), Rgba.white).Build("Box"), glass, OnGround(2.5f, -1f, 1.75f));
 
         var dot = SandboxTextures.SoftDot();
         var sparks = new SceneObject("Sparks");
@@ -88,9 +89,9 @@ public static class SandboxScene
         flyer.transform.SetPositionAndRotation(new Vec3(-4f, 6f, 0f), QuatUtil.Euler(0f, 90f, 0f));
         flyer.AddComponent<SandboxFlyer>();
         var lit = new Material(MaterialKind.Lit, Rgba.white, "SandboxFlyerLit");
-        Part("Body", SandboxMeshes.Box(new Vec3(0.7f, 0.6f, 2.6f), Rgba.FromHex(0x5D6D7E)), Vec3.Zero);
-        Part("Wings", SandboxMeshes.Box(new Vec3(3.2f, 0.12f, 0.8f), Rgba.FromHex(0x85929E)), new Vec3(0f, 0f, 0.1f));
-        Part("Tail", SandboxMeshes.Box(new Vec3(0.1f, 0.7f, 0.5f), Rgba.FromHex(0x85929E)), new Vec3(0f, 0.45f, -1.1f));
+        Part("Body", Plain().Box(Vec3.Zero, new Vec3(0.7f, 0.6f, 2.6f), Rgba.FromHex(0x5D6D7E)).Build("Box"), Vec3.Zero);
+        Part("Wings", Plain().Box(Vec3.Zero, new Vec3(3.2f, 0.12f, 0.8f), Rgba.FromHex(0x85929E)).Build("Box"), new Vec3(0f, 0f, 0.1f));
+        Part("Tail", Plain().Box(Vec3.Zero, new Vec3(0.1f, 0.7f, 0.5f), Rgba.FromHex(0x85929E)).Build("Box"), new Vec3(0f, 0.45f, -1.1f));
 
         var trail = new SceneObject("Smoke Trail", flyer.transform);
         trail.transform.localPosition = new Vec3(0f, 0f, -1.4f);
@@ -141,7 +142,7 @@ public static class SandboxScene
         corner.view = camera;
         corner.size = 120f;
         corner.margin = 24f;
-        badge.AddComponent<MeshHolder>().sharedMesh = SandboxMeshes.Quad(new Vec2(corner.size, corner.size), "Badge");
+        badge.AddComponent<MeshHolder>().sharedMesh = MeshKit.Card(new Vec2(corner.size, corner.size), "Badge");
         badge.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, Rgba.white, "SandboxBadge")
         {
             blendMode = BlendMode.Alpha,
@@ -158,6 +159,9 @@ public static class SandboxScene
         o.AddComponent<MeshRenderer>().sharedMaterial = material;
         return o;
     }
+
+    /// <summary>The sandbox's shapes take their colour plainly; the light alone shades them.</summary>
+    static MeshKit Plain() => new(MeshTones.Plain);
 
     /// <summary>A point resting on the ground at x, lifted by lift, at depth z.</summary>
     static Vec3 OnGround(float x, float z, float lift) => new(x, GroundHeight(x) + lift, z);

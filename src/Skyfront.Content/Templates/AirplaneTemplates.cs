@@ -153,8 +153,9 @@ public sealed class AirplaneTemplates
     /// <summary>The side's chevron over the airplane, turned to the camera by the view.</summary>
     static Transform Title(TemplateKit kit, Transform root, int side)
     {
-        var o = TemplateKit.Part(root, "Title", new LowPolyMesh()
-            .Triangle(new Vec3(-0.07f, 0.06f, 0f), new Vec3(0.07f, 0.06f, 0f), new Vec3(0f, -0.04f, 0f), Palette.Bar[side], -VecUtil.Forward)
+        var o = TemplateKit.Part(root, "Title", new MeshKit(MeshTones.Placeholder)
+            // Faces the camera: away from a point behind it.
+            .Triangle(new Vec3(-0.07f, 0.06f, 0f), new Vec3(0.07f, 0.06f, 0f), new Vec3(0f, -0.04f, 0f), Palette.Bar[side], VecUtil.Forward)
             .Build("Title"), kit.bar, new Vec3(0f, 0.35f, 0f));
         return o.transform;
     }
@@ -184,8 +185,8 @@ public sealed class AirplaneTemplates
     {
         var o = new SceneObject("MuzzleFlame", firePoint);
         var holder = o.AddComponent<MeshHolder>();
-        holder.sharedMesh = new LowPolyMesh()
-            .Cylinder(Vec3.Zero, 0.04f, 0f, 0.14f, 5, Shared.FireHot, new Vec3(90f, 0f, 0f))
+        holder.sharedMesh = new MeshKit(MeshTones.Placeholder)
+            .Push(Vec3.Zero, new Vec3(90f, 0f, 0f)).Cone(Vec3.Zero, 0.04f, 0.14f, 5, Shared.FireHot).Pop()
             .Build("MuzzleFlame");
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = kit.glow;

@@ -109,9 +109,9 @@ public sealed class EffectTemplates
     static Effect Flash(TemplateKit kit)
     {
         var root = TemplateLibrary.CreateRoot("Effect.Flak");
-        var mesh = new LowPolyMesh()
-            .Box(Vec3.Zero, new Vec3(0.5f, 0.5f, 0.5f), Palette.Smoke, new Vec3(30f, 45f, 0f))
-            .Box(Vec3.Zero, new Vec3(0.3f, 0.3f, 0.3f), Palette.Fire, new Vec3(0f, 20f, 35f))
+        var mesh = new MeshKit(MeshTones.Placeholder)
+            .Push(Vec3.Zero, new Vec3(30f, 45f, 0f)).Box(Vec3.Zero, new Vec3(0.5f, 0.5f, 0.5f), Palette.Smoke).Pop()
+            .Push(Vec3.Zero, new Vec3(0f, 20f, 35f)).Box(Vec3.Zero, new Vec3(0.3f, 0.3f, 0.3f), Palette.Fire).Pop()
             .Build("Effect.Flak");
         var material = new Material(MaterialKind.Unlit, Rgba.white, "Effect.Flak") { blendMode = BlendMode.Alpha };
         root.AddComponent<MeshHolder>().sharedMesh = mesh;

@@ -6,16 +6,21 @@ namespace Skyfront.Content.Art;
 /// Builds low-poly, flat-shaded geometry: every face gets its own vertices, one normal and one
 /// colour, wound clockwise as seen from outside (the engine's front-face rule). Shapes are placed
 /// through a transform stack: <see cref="Push"/> a move, turn or scale, add shapes, <see cref="Pop"/>.
-/// Model space: +z forward, +y up, +x to the model's right.
+/// Model space: +z forward, +y up, +x to the model's right. Faces are tinted by the kit's <see cref="MeshTones"/>.
 /// </summary>
 public sealed class MeshKit
 {
+    readonly MeshTones _tones;
     readonly List<Vec3> _vertices = new();
     readonly List<Vec3> _normals = new();
     readonly List<Rgba> _colors = new();
     readonly List<int> _triangles = new();
     readonly Stack<Matrix4x4> _stack = new();
     Matrix4x4 _matrix = Matrix4x4.Identity;
+
+    public MeshKit() : this(MeshTones.Model) { }
+
+    public MeshKit(MeshTones tones) => _tones = tones;
 
     public int vertexCount => _vertices.Count;
     public int triangleCount => _triangles.Count / 3;
@@ -122,7 +127,7 @@ public sealed class MeshKit
         Span<Vec3> hi = stackalloc Vec3[sides];
         for (int i = 0; i < sides; i++)
         {
-            float a = MathF.Tau * (i + 0.5f) / sides;
+            float a = MathF.Tau * (i + _tones.ringPhase) / sides;
             var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
             lo[i] = baseCenter + d * bottomRadius;
             hi[i] = baseCenter + new Vec3(0f, height, 0f) + d * topRadius;
@@ -130,8 +135,13 @@ public sealed class MeshKit
         if (topRadius <= 0f)
         {
             Vec3 apex = baseCenter + new Vec3(0f, height, 0f), inside = baseCenter + new Vec3(0f, height * 0.25f, 0f);
-            for (int i = 0; i < sides; i++) Triangle(lo[i], lo[(i + 1) % sides], apex, color, inside);
-            return Face(lo, Shade(color, 0.7f), inside);
+            for (int i = 0; i < sides; i++)
+            {
+                Vec3 p = lo[i], q = lo[(i + 1) % sides];
+                var tone = _tones.plainCones ? color : Shade(color, _tones.Side(VecUtil.Normalized(p + q - 2f * baseCenter), 0f));
+                Triangle(p, q, apex, tone, inside);
+            }
+            return Face(lo, Shade(color, _tones.coneBase), inside);
         }
         return Loft(lo, hi, color, true, true);
     }
@@ -171,14 +181,61 @@ public sealed class MeshKit
             int j = (i + 1) % n;
             // Lighter toward the top so faces read apart even without much light.
             Vec3 side = (a[i] + a[j] + b[i] + b[j]) * 0.25f - inside;
-            float lift = side.LengthSquared() > 0f ? Vec3.Normalize(side).Y : 0f;
-            var shade = Shade(color, 0.88f + 0.12f * lift);
+            Vec3 outward = side.LengthSquared() > 0f ? Vec3.Normalize(side) : Vec3.Zero;
+            var shade = Shade(color, _tones.Side(outward, outward.Y));
             Triangle(a[i], a[j], b[j], shade, inside);
             Triangle(a[i], b[j], b[i], shade, inside);
         }
-        if (capA) Face(a, Shade(color, 0.8f), inside);
-        if (capB) Face(b, Shade(color, 1.05f), inside);
+        if (capA) Face(a, Shade(color, _tones.startCap), inside);
+        if (capB) Face(b, Shade(color, _tones.endCap), inside);
         return this;
+    }
+
+    /// <summary>Eight faces around <paramref name="center"/>, alternating two colours.</summary>
+    public MeshKit Octahedron(Vec3 center, float radius, Rgba a, Rgba b)
+    {
+        Span<Vec3> ring = stackalloc Vec3[] { new(radius, 0, 0), new(0, 0, radius), new(-radius, 0, 0), new(0, 0, -radius) };
+        Vec3 up = center + new Vec3(0, radius, 0), down = center + new Vec3(0, -radius, 0);
+        for (int i = 0; i < 4; i++)
+        {
+            Vec3 p = center + ring[i], q = center + ring[(i + 1) % 4];
+            Triangle(p, up, q, i % 2 == 0 ? a : b, center);
+            Triangle(p, down, q, i % 2 == 0 ? b : a, center);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A cloth of columns × rows sheets in the xy plane, hanging from its left edge at
+    /// <paramref name="leftTop"/> and reaching toward +x, checkered so its waves read.
+    /// </summary>
+    public MeshKit Cloth(Vec3 leftTop, Vec2 size, int columns, int rows, Rgba color)
+    {
+        for (int c = 0; c < columns; c++)
+            for (int r = 0; r < rows; r++)
+            {
+                float x0 = size.X * c / columns, x1 = size.X * (c + 1) / columns;
+                float y0 = -size.Y * r / rows, y1 = -size.Y * (r + 1) / rows;
+                Vec3 a = leftTop + new Vec3(x0, y0, 0f), b = leftTop + new Vec3(x1, y0, 0f);
+                Vec3 d = leftTop + new Vec3(x0, y1, 0f), e = leftTop + new Vec3(x1, y1, 0f);
+                Sheet(a, b, e, d, Shade(color, (c + r) % 2 == 0 ? 1f : 0.9f));
+            }
+        return this;
+    }
+
+    /// <summary>A textured rectangle in the xy plane facing −z, uv 0..1 from the bottom-left: badges and cards.</summary>
+    public static Mesh Card(Vec2 size, string name)
+    {
+        float a = size.X * 0.5f, b = size.Y * 0.5f;
+        var mesh = new Mesh(name)
+        {
+            vertices = new[] { new Vec3(-a, -b, 0), new Vec3(-a, b, 0), new Vec3(a, b, 0), new Vec3(a, -b, 0) },
+            uv = new[] { new Vec2(0, 0), new Vec2(0, 1), new Vec2(1, 1), new Vec2(1, 0) },
+            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
+        };
+        mesh.triangles = new[] { 0, 1, 2, 2, 3, 0 };
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     /// <summary>Adds another mesh's triangles at the current placement.</summary>

@@ -154,14 +154,14 @@ internal static class SandboxBattleWorld
     {
         // The hills, ridges and sky follow the battle's setting, like the ground.
         var look = SettingLook.All[Math.Clamp(Scenario.setting, 0, SettingLook.All.Length - 1)];
-        var hills = new LowPolyMesh();
+        var hills = new MeshKit(MeshTones.Placeholder);
         for (int i = 0; i < 30; i++)
         {
             float x = -100f + i * 7f + 3f * EffectTemplates.Hash(i * 1.7f);
             float h = 2.5f + 4f * EffectTemplates.Hash(i * 2.3f);
             float z = 26f + 8f * EffectTemplates.Hash(i * 4.1f);
             var tint = Rgba.Lerp(look.hillNear, look.hillFar, 0.25f + 0.5f * EffectTemplates.Hash(i * 3.3f));
-            hills.Cylinder(new Vec3(x, -1.5f, z), 5f + 3f * EffectTemplates.Hash(i * 5.5f), 0f, h, 6, tint, new Vec3(0f, 30f * i, 0f));
+            hills.Push(new Vec3(x, -1.5f, z), new Vec3(0f, 30f * i, 0f)).Cone(Vec3.Zero, 5f + 3f * EffectTemplates.Hash(i * 5.5f), h, 6, tint).Pop();
         }
         var backdrop = new SceneObject("Backdrop").transform;
         TemplateKit.Part(backdrop, "Hills", hills.Build("Hills"), kit.lit);
