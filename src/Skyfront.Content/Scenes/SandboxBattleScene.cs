@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
 using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 

@@ -60,7 +60,7 @@ public static class SandboxScene
         var glass = new Material(MaterialKind.Unlit, new Rgba(0.35f, 0.8f, 1f, 0.4f), "SandboxGlass") { blendMode = BlendMode.Alpha };
         Shape("Glass Pane", Plain().Box(Vec3.Zero, new Vec3(5f, 3.5f, 0.2f), Rgba.white).Build("Box"), glass, OnGround(2.5f, -1f, 1.75f));
 
-        var dot = SandboxTextures.SoftDot();
+        var dot = EffectTextures.SoftDot("SandboxSoftDot");
         var sparks = new SceneObject("Sparks");
         sparks.transform.SetPositionAndRotation(OnGround(-4f, 1f, 0.1f), QuatUtil.Euler(-90f, 0f, 0f));
         var spark = sparks.AddComponent<ParticleSystem>();

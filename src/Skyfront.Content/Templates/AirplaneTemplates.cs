@@ -186,7 +186,7 @@ public sealed class AirplaneTemplates
         var o = new SceneObject("MuzzleFlame", firePoint);
         var holder = o.AddComponent<MeshHolder>();
         holder.sharedMesh = new MeshKit(MeshTones.Placeholder)
-            .Push(Vec3.Zero, new Vec3(90f, 0f, 0f)).Cone(Vec3.Zero, 0.04f, 0.14f, 5, Shared.FireHot).Pop()
+            .Push(Vec3.Zero, new Vec3(90f, 0f, 0f)).Cone(Vec3.Zero, 0.04f, 0.14f, 5, Palette.FireHot).Pop()
             .Build("MuzzleFlame");
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = kit.glow;
@@ -234,8 +234,8 @@ public sealed class AirplaneTemplates
         fire.startSpeed = 0.3f;
         fire.startSize = 0.16f;
         fire.sizeOverLifetimeEnd = 0.2f;
-        fire.startColor = Shared.FireHot;
-        fire.endColor = Shared.Fire.WithAlpha(0f);
+        fire.startColor = Palette.FireHot;
+        fire.endColor = Palette.Fire.WithAlpha(0f);
         wreck.smokeEffect = smoke;
         return wreck;
     }

@@ -1,3 +1,5 @@
+using Skyfront.Content.Art;
+
 namespace Skyfront.Content.Templates;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Skyfront.Content.Art;
+
 namespace Skyfront.Content.Templates;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class TemplateKit
 
     public TemplateKit()
     {
-        dot = SoftDot();
+        dot = EffectTextures.SoftDot("Battle.SoftDot");
         // The game's own particle art when it is registered; a soft dot keeps bare test hosts working.
         smoke = Effect("Smoke") ?? new Material(MaterialKind.Unlit, Rgba.white, "Battle.Smoke") { blendMode = BlendMode.Alpha, mainTexture = dot };
         fire = Effect("Fire") ?? new Material(MaterialKind.Unlit, Rgba.white, "Battle.Fire") { blendMode = BlendMode.Additive, mainTexture = dot, fog = false };
@@ -137,22 +139,6 @@ public sealed class TemplateKit
         ps.rotationSpeed = 60f;
         ps.gravityModifier = additive ? 0.1f : -0.05f;
         return ps;
-    }
-
-    /// <summary>A white disc fading to transparent at its rim, for smoke, fire and sparks.</summary>
-    static Texture2D SoftDot(int size = 32)
-    {
-        var tex = new Texture2D(size, size, "Battle.SoftDot") { filterMode = FilterMode.Bilinear };
-        float c = (size - 1) * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-                float a = Mathf.Clamp01(1f - d);
-                tex.SetPixel(x, y, new Rgba(1f, 1f, 1f, a * a));
-            }
-        tex.Apply();
-        return tex;
     }
 }
 

@@ -91,12 +91,12 @@ public static class AirplaneModels
                 (-0.5f, w * 0.7f, h * 0.7f, 0f), (-0.3f, w, h, 0f), (noseZ, w, h, 0.005f),
                 (noseZ + s.noseLength * 0.6f, w * 0.55f, h * 0.5f, 0f), (0.5f, 0.004f, 0.004f, -0.005f),
             }, pal.main);
-            k.Fuselage(new (float, float, float, float)[] { (-0.52f, w * 0.55f, h * 0.55f, 0f), (-0.49f, w * 0.62f, h * 0.62f, 0f) }, Shared.DarkMetal);
+            k.Fuselage(new (float, float, float, float)[] { (-0.52f, w * 0.55f, h * 0.55f, 0f), (-0.49f, w * 0.62f, h * 0.62f, 0f) }, Palette.DarkMetal);
             if (s.twinNozzles)
                 for (int i = -1; i <= 1; i += 2)
                 {
                     k.Push(new Vec3(i * s.bodyWidth * 0.45f, 0f, 0f));
-                    k.Fuselage(new (float, float, float, float)[] { (-0.52f, 0.04f, 0.04f, 0f), (-0.25f, 0.045f, 0.045f, 0f) }, Shared.DarkMetal, 6);
+                    k.Fuselage(new (float, float, float, float)[] { (-0.52f, 0.04f, 0.04f, 0f), (-0.25f, 0.045f, 0.045f, 0f) }, Palette.DarkMetal, 6);
                     k.Pop();
                 }
         }
@@ -143,7 +143,7 @@ public static class AirplaneModels
                 k.Fuselage(new (float, float, float, float)[] { (-0.16f, 0.015f, 0.015f, 0f), (0.08f, 0.045f, 0.045f, 0f), (0.2f, 0.04f, 0.04f, 0f) }, pal.dark, 6);
                 k.Fuselage(new (float, float, float, float)[] { (0.2f, 0.042f, 0.042f, 0f), (0.23f, 0.03f, 0.03f, 0f) }, pal.accent, 6);
                 // Fixed blades on the pods: only the nose propeller turns.
-                k.Box(new Vec3(0f, 0f, 0.235f), new Vec3(0.16f, 0.014f, 0.008f), Shared.DarkMetal);
+                k.Box(new Vec3(0f, 0f, 0.235f), new Vec3(0.16f, 0.014f, 0.008f), Palette.DarkMetal);
                 k.Pop();
             }
         if (s.intakes)
@@ -195,7 +195,7 @@ public static class AirplaneModels
         for (int i = 0; i < blades; i++)
         {
             k.Push(Vec3.Zero, new Vec3(0f, 0f, 360f * i / blades));
-            k.Sheet(new Vec3(-0.012f, 0.02f, 0f), new Vec3(-0.016f, r, 0.004f), new Vec3(0.012f, r, -0.004f), new Vec3(0.014f, 0.02f, 0f), Shared.DarkMetal);
+            k.Sheet(new Vec3(-0.012f, 0.02f, 0f), new Vec3(-0.016f, r, 0.004f), new Vec3(0.012f, r, -0.004f), new Vec3(0.014f, 0.02f, 0f), Palette.DarkMetal);
             k.Box(new Vec3(0f, r - 0.015f, 0f), new Vec3(0.03f, 0.03f, 0.01f), pal.accent);
             k.Pop();
         }
@@ -210,8 +210,8 @@ public static class AirplaneModels
     {
         var k = new MeshKit();
         k.Push(Vec3.Zero, new Vec3(-90f, 0f, 0f), new Vec3(length));
-        k.Cone(Vec3.Zero, 0.05f, 0.26f, 6, Shared.Fire);
-        k.Cone(Vec3.Zero, 0.03f, 0.36f, 6, Shared.FireHot);
+        k.Cone(Vec3.Zero, 0.05f, 0.26f, 6, Palette.Fire);
+        k.Cone(Vec3.Zero, 0.03f, 0.36f, 6, Palette.FireHot);
         k.Pop();
         return k.Build(name);
     }
@@ -220,8 +220,8 @@ public static class AirplaneModels
     {
         var k = new MeshKit();
         k.Push(Vec3.Zero, default, new Vec3(length));
-        k.Box(new Vec3(0f, -0.07f, 0f), new Vec3(0.018f, 0.14f, 0.018f), Shared.Metal);
-        k.Wheel(new Vec3(0f, -0.15f, 0f), 0.045f, 0.03f, Shared.Rubber, Shared.Metal);
+        k.Box(new Vec3(0f, -0.07f, 0f), new Vec3(0.018f, 0.14f, 0.018f), Palette.Metal);
+        k.Wheel(new Vec3(0f, -0.15f, 0f), 0.045f, 0.03f, Palette.Rubber, Palette.Metal);
         k.Pop();
         return k.Build(name);
     }

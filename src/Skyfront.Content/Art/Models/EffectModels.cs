@@ -10,11 +10,11 @@ public static class EffectModels
         k.Fuselage(new (float, float, float, float)[]
         {
             (-0.08f, 0.012f, 0.012f, 0f), (-0.04f, 0.03f, 0.03f, 0f), (0.06f, 0.035f, 0.035f, 0f), (0.1f, 0.02f, 0.02f, 0f), (0.115f, 0.004f, 0.004f, 0f),
-        }, Shared.DarkMetal, 8);
-        k.Fuselage(new (float, float, float, float)[] { (0.02f, 0.036f, 0.036f, 0f), (0.035f, 0.036f, 0.036f, 0f) }, Shared.Brass, 8);
+        }, Palette.DarkMetal, 8);
+        k.Fuselage(new (float, float, float, float)[] { (0.02f, 0.036f, 0.036f, 0f), (0.035f, 0.036f, 0.036f, 0f) }, Palette.Brass, 8);
         for (int i = 0; i < 4; i++)
             k.Push(Vec3.Zero, new Vec3(0f, 0f, 45f + 90f * i))
-                .Sheet(new Vec3(0f, 0.01f, -0.05f), new Vec3(0f, 0.05f, -0.08f), new Vec3(0f, 0.05f, -0.11f), new Vec3(0f, 0.01f, -0.1f), Shared.Metal).Pop();
+                .Sheet(new Vec3(0f, 0.01f, -0.05f), new Vec3(0f, 0.05f, -0.08f), new Vec3(0f, 0.05f, -0.11f), new Vec3(0f, 0.01f, -0.1f), Palette.Metal).Pop();
         return new Model("Bomb", new ModelPart("Bomb", k.Build("Bomb"), Vec3.Zero));
     }
 
@@ -22,8 +22,8 @@ public static class EffectModels
     public static Model Shell()
     {
         var k = new MeshKit();
-        k.Fuselage(new (float, float, float, float)[] { (-0.05f, 0.018f, 0.018f, 0f), (0.02f, 0.018f, 0.018f, 0f), (0.05f, 0.003f, 0.003f, 0f) }, Shared.Brass, 6);
-        k.Fuselage(new (float, float, float, float)[] { (-0.055f, 0.014f, 0.014f, 0f), (-0.045f, 0.019f, 0.019f, 0f) }, Shared.Fire, 6);
+        k.Fuselage(new (float, float, float, float)[] { (-0.05f, 0.018f, 0.018f, 0f), (0.02f, 0.018f, 0.018f, 0f), (0.05f, 0.003f, 0.003f, 0f) }, Palette.Brass, 6);
+        k.Fuselage(new (float, float, float, float)[] { (-0.055f, 0.014f, 0.014f, 0f), (-0.045f, 0.019f, 0.019f, 0f) }, Palette.Fire, 6);
         return new Model("Shell", new ModelPart("Shell", k.Build("Shell"), Vec3.Zero));
     }
 
@@ -31,8 +31,8 @@ public static class EffectModels
     public static Model Tracer()
     {
         var k = new MeshKit();
-        k.Fuselage(new (float, float, float, float)[] { (-0.2f, 0.002f, 0.002f, 0f), (0.02f, 0.012f, 0.012f, 0f), (0.04f, 0.006f, 0.006f, 0f) }, Shared.Fire, 4);
-        k.Fuselage(new (float, float, float, float)[] { (-0.08f, 0.003f, 0.003f, 0f), (0.03f, 0.014f, 0.014f, 0f), (0.045f, 0.004f, 0.004f, 0f) }, Shared.Tracer, 4);
+        k.Fuselage(new (float, float, float, float)[] { (-0.2f, 0.002f, 0.002f, 0f), (0.02f, 0.012f, 0.012f, 0f), (0.04f, 0.006f, 0.006f, 0f) }, Palette.Fire, 4);
+        k.Fuselage(new (float, float, float, float)[] { (-0.08f, 0.003f, 0.003f, 0f), (0.03f, 0.014f, 0.014f, 0f), (0.045f, 0.004f, 0.004f, 0f) }, Palette.Tracer, 4);
         return new Model("Tracer", new ModelPart("Tracer", k.Build("Tracer"), Vec3.Zero, glow: true));
     }
 
@@ -51,7 +51,7 @@ public static class EffectModels
             Vec3 a = v[t[i]], b = v[t[i + 1]], d = v[t[i + 2]];
             // Outer wing and tail faces are gone.
             if (MathF.Abs(a.X) > keep || MathF.Abs(b.X) > keep || MathF.Abs(d.X) > keep) continue;
-            var col = Rgba.Lerp(c[t[i]], Shared.Charred, 0.7f);
+            var col = Rgba.Lerp(c[t[i]], Palette.Charred, 0.7f);
             Vec3 n = Vec3.Cross(b - a, d - a);
             k.Triangle(a, b, d, col, (a + b + d) / 3f - n);
         }
@@ -86,7 +86,7 @@ public static class EffectModels
         for (int ring = 0; ring < 2; ring++)
         {
             float r = ring == 0 ? 0.6f : 0.32f, y = 0.002f + 0.002f * ring;
-            var color = ring == 0 ? Shared.Scorch : Shared.Charred;
+            var color = ring == 0 ? Palette.Scorch : Palette.Charred;
             for (int i = 0; i < points; i++)
             {
                 // A fixed ragged edge: the same mark every time.
@@ -110,19 +110,19 @@ public static class EffectModels
         switch (kind)
         {
             case "Concrete":
-                k.Push(Vec3.Zero, new Vec3(12f, 30f, 8f)).Frustum(new Vec3(0f, -0.04f, 0f), new Vec2(0.12f, 0.1f), new Vec2(0.07f, 0.05f), 0.08f, Shared.Concrete, 0.02f).Pop();
+                k.Push(Vec3.Zero, new Vec3(12f, 30f, 8f)).Frustum(new Vec3(0f, -0.04f, 0f), new Vec2(0.12f, 0.1f), new Vec2(0.07f, 0.05f), 0.08f, Palette.Concrete, 0.02f).Pop();
                 break;
             case "Metal":
-                k.Push(Vec3.Zero, new Vec3(20f, 10f, 35f)).Wedge(Vec3.Zero, new Vec3(0.12f, 0.03f, 0.1f), Shared.Metal).Pop();
+                k.Push(Vec3.Zero, new Vec3(20f, 10f, 35f)).Wedge(Vec3.Zero, new Vec3(0.12f, 0.03f, 0.1f), Palette.Metal).Pop();
                 break;
             case "Plank":
-                k.Push(Vec3.Zero, new Vec3(0f, 20f, 15f)).Box(Vec3.Zero, new Vec3(0.16f, 0.02f, 0.04f), Shared.Wood).Pop();
+                k.Push(Vec3.Zero, new Vec3(0f, 20f, 15f)).Box(Vec3.Zero, new Vec3(0.16f, 0.02f, 0.04f), Palette.Wood).Pop();
                 break;
             case "Panel":
                 k.Push(Vec3.Zero, new Vec3(30f, 0f, 10f)).Box(Vec3.Zero, new Vec3(0.12f, 0.012f, 0.08f), p.main).Pop();
                 break;
             case "Rubble":
-                k.Cylinder(new Vec3(0f, -0.03f, 0f), 0.06f, 0.03f, 0.06f, 5, Shared.DarkConcrete);
+                k.Cylinder(new Vec3(0f, -0.03f, 0f), 0.06f, 0.03f, 0.06f, 5, Palette.DarkConcrete);
                 break;
             default:
                 throw new ArgumentException($"No debris kind '{kind}'.", nameof(kind));

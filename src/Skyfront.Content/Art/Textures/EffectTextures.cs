@@ -5,6 +5,22 @@ public static class EffectTextures
 {
     public const int SIZE = 64;
 
+    /// <summary>A white disc fading to transparent at its rim, for smoke, fire and sparks.</summary>
+    public static Texture2D SoftDot(string name, int size = 32)
+    {
+        var tex = new Texture2D(size, size, name) { filterMode = FilterMode.Bilinear };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = Mathf.Clamp01(1f - d);
+                tex.SetPixel(x, y, new Rgba(1f, 1f, 1f, a * a));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     public static Texture2D Smoke() => Draw("Smoke", (dx, dy, r, n) =>
     {
         float a = Mathf.Clamp01((0.95f - r - (n - 0.5f) * 0.45f) * 2.2f);

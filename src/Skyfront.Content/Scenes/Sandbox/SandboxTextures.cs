@@ -35,20 +35,4 @@ internal static class SandboxTextures
         tex.Apply();
         return tex;
     }
-
-    /// <summary>A white disc fading to transparent at its rim, for smoke and sparks.</summary>
-    public static Texture2D SoftDot(int size = 32)
-    {
-        var tex = new Texture2D(size, size, "SandboxSoftDot") { filterMode = FilterMode.Bilinear };
-        float c = (size - 1) * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-                float a = Mathf.Clamp01(1f - d);
-                tex.SetPixel(x, y, new Rgba(1f, 1f, 1f, a * a));
-            }
-        tex.Apply();
-        return tex;
-    }
 }

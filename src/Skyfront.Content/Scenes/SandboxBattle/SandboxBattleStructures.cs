@@ -17,8 +17,8 @@ internal static class SandboxBattleStructures
         kit.Rig(root.transform, StructureModels.Airfield(side));
         // A radar dish turning on the tower.
         var radar = TemplateKit.Part(root.transform, "Radar", new MeshKit(MeshTones.Placeholder)
-            .Box(new Vec3(0f, 0.05f, 0f), new Vec3(0.4f, 0.12f, 0.03f), Shared.Metal)
-            .Box(Vec3.Zero, new Vec3(0.04f, 0.1f, 0.04f), Shared.DarkMetal)
+            .Box(new Vec3(0f, 0.05f, 0f), new Vec3(0.4f, 0.12f, 0.03f), Palette.Metal)
+            .Box(Vec3.Zero, new Vec3(0.04f, 0.1f, 0.04f), Palette.DarkMetal)
             .Build("Radar"), kit.lit, new Vec3(1.5f, 1.3f, 1.0f));
         radar.AddComponent<SelfRotateAnimation>().rotate = new Vec3(0f, 90f, 0f);
         Windsock(kit, root.transform, new Vec3(-1.8f, 0f, 0.7f));
@@ -92,7 +92,7 @@ internal static class SandboxBattleStructures
     static Flag FlagOnPole(TemplateKit kit, Transform parent, Vec3 foot, float height)
     {
         TemplateKit.Part(parent, "Pole", new MeshKit(MeshTones.Placeholder)
-            .Cylinder(Vec3.Zero, 0.025f, 0.02f, height, 5, Shared.Metal)
+            .Cylinder(Vec3.Zero, 0.025f, 0.02f, height, 5, Palette.Metal)
             .Build("Pole"), kit.lit, foot);
         var o = new SceneObject("Flag", parent);
         o.transform.localPosition = foot + new Vec3(0f, height, 0f);
@@ -116,9 +116,9 @@ internal static class SandboxBattleStructures
     /// <summary>A striped sock on a mast that ripples on its own.</summary>
     static void Windsock(TemplateKit kit, Transform parent, Vec3 foot)
     {
-        TemplateKit.Part(parent, "Mast", new MeshKit(MeshTones.Placeholder).Cylinder(Vec3.Zero, 0.02f, 0.02f, 0.8f, 5, Shared.Metal).Build("Mast"), kit.lit, foot);
+        TemplateKit.Part(parent, "Mast", new MeshKit(MeshTones.Placeholder).Cylinder(Vec3.Zero, 0.02f, 0.02f, 0.8f, 5, Palette.Metal).Build("Mast"), kit.lit, foot);
         var sock = TemplateKit.Part(parent, "Windsock", new MeshKit(MeshTones.Placeholder)
-            .Cloth(Vec3.Zero, new Vec2(0.18f, 0.1f), 2, 1, Shared.Fire)
+            .Cloth(Vec3.Zero, new Vec2(0.18f, 0.1f), 2, 1, Palette.Fire)
             .Cloth(new Vec3(0.18f, -0.01f, 0f), new Vec2(0.18f, 0.08f), 2, 1, Rgba.white)
             .Build("Windsock"), kit.lit, foot + new Vec3(0f, 0.8f, 0f));
         var ripple = sock.AddComponent<FlagRenderer>();

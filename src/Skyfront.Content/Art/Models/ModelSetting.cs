@@ -1,0 +1,4 @@
+namespace Skyfront.Content.Art;
+
+/// <summary>The three mission settings the scenery is drawn for.</summary>
+public enum ModelSetting { Forest, Desert, Winter }
