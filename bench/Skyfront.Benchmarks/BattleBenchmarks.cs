@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Skyfront.Battle;
 using Skyfront.Content;
+using Skyfront.Content.Data;
 using Skyfront.Content.Scenes;
 using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;

@@ -146,9 +146,9 @@ public static class ModelGalleryScene
         float size = MathF.Min(labelSize, cell * 0.95f / (caption.Length * 0.58f));
         Label("Label " + entry.name, caption, labelAt, size, text);
         // Airplanes also show the hangar's title and price for them.
-        var row = flying ? AirplaneCatalogue.ForModel(entry.name.Substring("Airplane.".Length)) : null;
+        var row = flying ? AirplaneTable.ForModel(entry.name.Substring("Airplane.".Length)) : null;
         if (row != null)
-            Label("Catalogue " + entry.name, row.name + " - " + (row.price > 0 ? row.price.ToString(CultureInfo.InvariantCulture) : "free"),
+            Label("Catalogue " + entry.name, row.hangar.title + " - " + (row.hangar.price > 0 ? row.hangar.price.ToString(CultureInfo.InvariantCulture) : "free"),
                 labelAt + new Vec3(0f, -size * 1.3f, 0f), size * 0.85f, text);
     }
 

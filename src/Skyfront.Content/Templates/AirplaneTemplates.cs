@@ -1,5 +1,6 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
+using Skyfront.Content.Data;
 using Sounds = Skyfront.Content.Audio.GameAudio;
 
 namespace Skyfront.Content.Templates;
@@ -18,45 +19,43 @@ public sealed class AirplaneTemplates
 
     public AirplaneTemplates(TemplateKit kit, EffectTemplates effects, MunitionTemplates munitions, int side)
     {
-        var rows = new List<BattleTable.AirplaneRow>();
-        foreach (var row in BattleTable.Airplanes)
-            if (AirplaneModels.Shape(row.model).side == side) rows.Add(row);
-        airplanes = new Airplane[rows.Count];
-        wrecks = new FalldownAnimation[rows.Count];
-        shadows = new AirplaneShadow[rows.Count];
-        for (int i = 0; i < rows.Count; i++)
+        var records = AirplaneTable.OfSide(side);
+        airplanes = new Airplane[records.Length];
+        wrecks = new FalldownAnimation[records.Length];
+        shadows = new AirplaneShadow[records.Length];
+        for (int i = 0; i < records.Length; i++)
         {
-            var shape = AirplaneModels.Shape(rows[i].model);
-            wrecks[i] = Wreck(kit, effects, rows[i], shape, side);
-            shadows[i] = Shadow(kit, shape, side);
-            airplanes[i] = Airplane(kit, munitions, rows[i], shape, side, wrecks[i], shadows[i]);
+            wrecks[i] = Wreck(kit, effects, records[i]);
+            shadows[i] = Shadow(kit, records[i]);
+            airplanes[i] = Airplane(kit, munitions, records[i], wrecks[i], shadows[i]);
         }
     }
 
     /// <summary>The airplane's own outline laid dark on the ground under it.</summary>
-    static AirplaneShadow Shadow(TemplateKit kit, AirplaneShape shape, int side)
+    static AirplaneShadow Shadow(TemplateKit kit, AirplaneRecord record)
     {
-        var root = TemplateLibrary.CreateRoot(SideName("AirplaneShadow." + shape.name, side));
-        root.AddComponent<MeshHolder>().sharedMesh = EffectModels.AirplaneShadow(shape.name)["Shadow"].mesh;
+        var root = TemplateLibrary.CreateRoot(SideName("AirplaneShadow." + record.model.name, record.key.side));
+        root.AddComponent<MeshHolder>().sharedMesh = EffectModels.AirplaneShadow(record.model, record.key.side)["Shadow"].mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = kit.shadow;
         return root.AddComponent<AirplaneShadow>();
     }
 
     static string SideName(string name, int side) => name + (side == 0 ? ".A" : ".B");
 
-    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, BattleTable.AirplaneRow row, AirplaneShape shape, int side, FalldownAnimation wreck, AirplaneShadow shadow)
+    Airplane Airplane(TemplateKit kit, MunitionTemplates munitions, AirplaneRecord record, FalldownAnimation wreck, AirplaneShadow shadow)
     {
-        var built = AirplaneModels.Build(shape);
+        var (shape, side, flight) = (record.model, record.key.side, record.flight);
+        var built = AirplaneModels.Build(shape, side);
         var size = built.bounds.size;
-        var root = TemplateLibrary.CreateRoot(SideName(row.name, side));
+        var root = TemplateLibrary.CreateRoot(SideName(record.templateName, side));
         root.tag = side == 0 ? BattleLayers.FACTION_A_NAME : BattleLayers.FACTION_B_NAME;
         root.layer = BattleLayers.TargetLayer(side);
         var box = root.AddComponent<BoxCollider>();
         box.size = new Vec3(size.X * 0.5f, 0.22f, size.Z);
 
         var airplane = root.AddComponent<Airplane>();
-        airplane.health = row.health;
-        airplane.SetArmor(row.armor);
+        airplane.health = flight.health;
+        airplane.SetArmor(flight.armor);
         airplane.equipments = new Airplane.Equipment[BattleTable.Equipments.Length];
         for (int i = 0; i < airplane.equipments.Length; i++)
         {
@@ -65,9 +64,9 @@ public sealed class AirplaneTemplates
         }
 
         var movement = root.AddComponent<AirMovement>();
-        movement.maxSpeed = row.maxSpeed;
-        movement.rotateAngle = row.rotateAngle;
-        movement.landingAngle = row.landingAngle;
+        movement.maxSpeed = flight.maxSpeed;
+        movement.rotateAngle = flight.rotateAngle;
+        movement.landingAngle = flight.landingAngle;
         movement.layer = 0;
         airplane.movement = movement;
 
@@ -204,11 +203,11 @@ public sealed class AirplaneTemplates
     }
 
     /// <summary>The burnt airplane noses down, tumbles and bursts on the ground, trailing smoke and fire.</summary>
-    static FalldownAnimation Wreck(TemplateKit kit, EffectTemplates effects, BattleTable.AirplaneRow row, AirplaneShape shape, int side)
+    static FalldownAnimation Wreck(TemplateKit kit, EffectTemplates effects, AirplaneRecord record)
     {
-        var root = TemplateLibrary.CreateRoot(SideName(row.name + ".Wreck", side));
+        var root = TemplateLibrary.CreateRoot(SideName(record.templateName + ".Wreck", record.key.side));
         var wreck = root.AddComponent<FalldownAnimation>();
-        var rig = kit.Rig(root.transform, EffectModels.AirplaneWreck(shape.name));
+        var rig = kit.Rig(root.transform, EffectModels.AirplaneWreck(record.model, record.key.side));
         wreck.modelTransform = rig.root;
         wreck.gravity = BattleTable.WRECK_GRAVITY;
         wreck.smooth = BattleTable.WRECK_SMOOTH;

@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Data;
 using Skyfront.Core;
 using Skyfront.Content.Art;
 using Sounds = Skyfront.Content.Audio.GameAudio;

@@ -1,5 +1,6 @@
 using Skyfront.Content.Art;
 using Skyfront.Battle;
+using Skyfront.Content.Data;
 
 namespace Skyfront.Content.Templates;
 

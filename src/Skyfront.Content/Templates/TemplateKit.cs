@@ -1,4 +1,5 @@
 using Skyfront.Content.Art;
+using Skyfront.Content.Data;
 
 namespace Skyfront.Content.Templates;
 

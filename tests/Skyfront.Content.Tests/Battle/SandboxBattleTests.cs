@@ -1,3 +1,4 @@
+using Skyfront.Content.Data;
 using Skyfront.Content.Scenes;
 using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
@@ -105,7 +106,7 @@ public class SandboxBattleTests
     static bool IsUnit(string name)
     {
         foreach (var row in BattleTable.GroundUnits) if (name.StartsWith(row.name + ".", StringComparison.Ordinal)) return true;
-        foreach (var row in BattleTable.Airplanes) if (name == row.name + ".A" || name == row.name + ".B") return true;
+        foreach (var a in AirplaneTable.All) if (name == a.templateName + ".A" || name == a.templateName + ".B") return true;
         return false;
     }
 }

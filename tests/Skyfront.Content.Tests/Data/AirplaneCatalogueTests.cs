@@ -1,6 +1,4 @@
-using Skyfront.Content.Art;
 using Skyfront.Content.Data;
-using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Tests.Data;
 
@@ -11,39 +9,46 @@ public class AirplaneCatalogueTests
 {
     public static TheoryData<int> Sides => new() { 0, 1 };
 
-    static AirplaneCatalogue.Row[] Side(int side) => side == 0 ? AirplaneCatalogue.FactionA : AirplaneCatalogue.FactionB;
-
     [Theory]
     [MemberData(nameof(Sides))]
-    public void EachSideSellsItsFiveTemplatesWithRisingPricesAndRangesInsideThePriceTable(int side)
+    public void EachSideSellsItsFiveAirplanesInTypeOrderWithRisingPricesAndRangesInsideThePriceTable(int side)
     {
-        var rows = Side(side);
-        // The type indexes the side's airplane templates, so it must name that template's model.
-        var models = new List<string>();
-        foreach (var row in BattleTable.Airplanes)
-            if (AirplaneModels.Shape(row.model).side == side) models.Add(row.model);
-
+        var rows = AirplaneTable.OfSide(side);
         Assert.Equal(5, rows.Length);
-        var types = new HashSet<AirplaneType>();
         var names = new HashSet<string>();
         for (int i = 0; i < rows.Length; i++)
         {
-            var r = rows[i];
-            Assert.True(types.Add(r.type), $"{r.type} twice");
-            Assert.True(names.Add(r.name), $"{r.name} twice");
-            Assert.False(string.IsNullOrWhiteSpace(r.name));
-            Assert.Equal(models[(int)r.type], r.model);
-            foreach (var (start, steps) in new[] { (r.damage, r.damageSteps), (r.armor, r.armorSteps), (r.mobility, r.mobilitySteps) })
+            var (key, h) = (rows[i].key, rows[i].hangar);
+            // The type indexes the side's airplane templates, which are built in this order.
+            Assert.Equal((side, (AirplaneType)i), (key.side, key.type));
+            Assert.Same(rows[i], AirplaneTable.Get(key));
+            Assert.True(names.Add(h.title), $"{h.title} twice");
+            Assert.False(string.IsNullOrWhiteSpace(h.title));
+            foreach (var u in new[] { h.damage, h.armor, h.mobility })
             {
-                Assert.InRange(start, 1, 11);
-                Assert.InRange(steps, 1, 12 - start);
+                Assert.InRange(u.start, 1, 11);
+                Assert.InRange(u.steps, 1, 12 - u.start);
             }
-            Assert.Equal(i > 0, r.locked);
-            if (i == 0) Assert.Equal(0, r.price);
-            else Assert.True(r.price > rows[i - 1].price, $"{r.name} costs no more than the one before it");
+            Assert.Equal(i > 0, h.locked);
+            if (i == 0) Assert.Equal(0, h.price);
+            else Assert.True(h.price > rows[i - 1].hangar.price, $"{h.title} costs no more than the one before it");
         }
-        Assert.Equal(5, types.Count);
-        foreach (var other in Side(1 - side)) Assert.DoesNotContain(other.name, names);
+        foreach (var other in AirplaneTable.OfSide(1 - side)) Assert.DoesNotContain(other.hangar.title, names);
+    }
+
+    [Fact]
+    public void EveryAirplaneHasItsOwnKeyAndModelNameAndIsFoundByEither()
+    {
+        var keys = new HashSet<AirplaneKey>();
+        var models = new HashSet<string>();
+        foreach (var r in AirplaneTable.All)
+        {
+            Assert.True(keys.Add(r.key), $"{r.key} twice");
+            Assert.True(models.Add(r.model.name), $"{r.model.name} twice");
+            Assert.Same(r, AirplaneTable.ForModel(r.model.name));
+        }
+        Assert.Null(AirplaneTable.ForModel("NoSuchAirplane"));
+        Assert.Throws<KeyNotFoundException>(() => AirplaneTable.Get(new AirplaneKey((Side)5, AirplaneType.TypeA)));
     }
 
     [Fact]
@@ -56,14 +61,14 @@ public class AirplaneCatalogueTests
         Assert.Same(profiler, AirplaneProfiler.Load());
         for (int side = 0; side < 2; side++)
         {
-            var rows = Side(side);
+            var rows = AirplaneTable.OfSide(side);
             var infos = profiler.GetAirplanes(side);
             Assert.Equal(rows.Length, infos.Length);
             for (int i = 0; i < rows.Length; i++)
             {
-                var (r, info) = (rows[i], infos[i]);
-                Assert.Equal((r.type, r.name, r.price, r.locked), (info.type, info.name, info.price, info.locked));
-                Assert.Equal((r.damage, r.damageSteps, r.armor, r.armorSteps, r.mobility, r.mobilitySteps),
+                var (h, info) = (rows[i].hangar, infos[i]);
+                Assert.Equal((rows[i].key.type, h.title, h.price, h.locked), (info.type, info.name, info.price, info.locked));
+                Assert.Equal((h.damage.start, h.damage.steps, h.armor.start, h.armor.steps, h.mobility.start, h.mobility.steps),
                     (info.startDamageIndex, info.damageUpgrades, info.startArmorIndex, info.armorUpgrades, info.startMobilityIndex, info.mobilityUpgrades));
             }
             // A fresh profile flies the side's free airplane only.

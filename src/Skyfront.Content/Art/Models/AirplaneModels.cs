@@ -7,14 +7,14 @@ public enum TailKind { Single, Twin, TTail, None }
 /// One airplane's shape as data, in lengths of the airplane (the body runs from −0.5 to +0.5 on z).
 /// </summary>
 public sealed record AirplaneShape(
-    string name, int side, bool jet,
+    string name, bool jet,
     float bodyWidth, float bodyHeight, float noseLength,
     float wingZ, float wingSpan, float wingRoot, float wingTip, float wingSweep, float wingY, float dihedral,
     TailKind tail, float finHeight, float tailSpan,
     bool biplane = false, bool twinNozzles = false, bool wingPods = false, bool intakes = false, float canopyZ = 0.08f);
 
 /// <summary>
-/// The ten airplanes, five a side. Each returns parts: "Body" (pivot at the centre), "Propeller"
+/// Builds an airplane from its shape (the shapes live with the rest of each airplane in the data table). Parts: "Body" (pivot at the centre), "Propeller"
 /// (prop types; pivot on the nose, spins about z) or "Flame"/"Flame2" (jets; pivot on the nozzle,
 /// pointing −z), "WheelLeft"/"WheelRight" (pivot at the top of the leg, the leg hangs down −y; a
 /// +90° turn about x folds it back toward the tail, −90° forward), and bare points "FirePoint" (nose) and "LaunchPoint" (belly).
@@ -25,49 +25,18 @@ public static class AirplaneModels
     /// <summary>Length in battle units the models are built at unless asked otherwise.</summary>
     public const float DefaultLength = 0.8f;
 
-    public static readonly AirplaneShape[] Shapes =
+    /// <summary>The side picks the palette and the side's own touches (tips, blade count).</summary>
+    public static Model Build(AirplaneShape s, int side, float length = DefaultLength)
     {
-        // FactionA: olive and sand, red tips.
-        new("Hawk", 0, false, 0.12f, 0.13f, 0.16f, 0.1f, 1.05f, 0.26f, 0.14f, 0.05f, -0.04f, 0.03f, TailKind.Single, 0.16f, 0.36f),
-        new("Kestrel", 0, false, 0.13f, 0.15f, 0.14f, 0.14f, 0.9f, 0.2f, 0.2f, 0f, -0.05f, 0f, TailKind.Single, 0.17f, 0.34f, biplane: true, canopyZ: -0.02f),
-        new("Bison", 0, false, 0.17f, 0.17f, 0.14f, 0.06f, 1.3f, 0.3f, 0.16f, 0.04f, 0.05f, 0.02f, TailKind.Twin, 0.18f, 0.42f, wingPods: true, canopyZ: 0.18f),
-        new("Lance", 0, true, 0.12f, 0.12f, 0.22f, 0.0f, 0.82f, 0.36f, 0.1f, 0.24f, -0.02f, -0.01f, TailKind.Single, 0.22f, 0.34f, intakes: true, canopyZ: 0.2f),
-        new("Arrow", 0, true, 0.11f, 0.11f, 0.26f, -0.06f, 0.78f, 0.62f, 0.04f, 0.32f, -0.02f, 0f, TailKind.None, 0.24f, 0f, canopyZ: 0.22f),
-        // FactionB: slate blue and grey, yellow tips.
-        new("Falcon", 1, false, 0.11f, 0.12f, 0.2f, 0.06f, 1.0f, 0.22f, 0.1f, 0.1f, -0.03f, 0.05f, TailKind.Single, 0.15f, 0.32f, canopyZ: 0.02f),
-        new("Heron", 1, false, 0.12f, 0.13f, 0.14f, 0.14f, 1.25f, 0.2f, 0.16f, 0f, 0.08f, 0f, TailKind.Single, 0.16f, 0.36f, canopyZ: 0.2f),
-        new("Ox", 1, false, 0.19f, 0.19f, 0.12f, 0.08f, 1.4f, 0.28f, 0.14f, 0.06f, 0.06f, 0.04f, TailKind.TTail, 0.22f, 0.4f, wingPods: true, canopyZ: 0.24f),
-        new("Viper", 1, true, 0.15f, 0.11f, 0.24f, -0.02f, 0.9f, 0.34f, 0.12f, 0.2f, -0.01f, -0.02f, TailKind.Twin, 0.2f, 0.36f, twinNozzles: true, intakes: true, canopyZ: 0.22f),
-        new("Spear", 1, true, 0.13f, 0.12f, 0.22f, 0.02f, 0.96f, 0.3f, 0.12f, 0.06f, 0.0f, 0f, TailKind.TTail, 0.24f, 0.32f, intakes: true, canopyZ: 0.24f),
-    };
-
-    public static AirplaneShape Shape(string name)
-    {
-        foreach (var s in Shapes) if (s.name == name) return s;
-        throw new KeyNotFoundException($"No airplane shape '{name}'.");
-    }
-
-    /// <summary>The side's five shapes in catalogue order.</summary>
-    public static AirplaneShape[] OfSide(int side)
-    {
-        var list = new List<AirplaneShape>();
-        foreach (var s in Shapes) if (s.side == side) list.Add(s);
-        return list.ToArray();
-    }
-
-    public static Model Build(string name, float length = DefaultLength) => Build(Shape(name), length);
-
-    public static Model Build(AirplaneShape s, float length = DefaultLength)
-    {
-        var pal = SidePalette.Of(s.side);
-        var parts = new List<ModelPart> { new("Body", Body(s, pal, length), Vec3.Zero) };
+        var pal = SidePalette.Of(side);
+        var parts = new List<ModelPart> { new("Body", Body(s, side, pal, length), Vec3.Zero) };
         if (s.jet)
         {
             float nozzleX = s.twinNozzles ? s.bodyWidth * 0.45f : 0f;
             parts.Add(new("Flame", Flame(s.name + ".Flame", length), new Vec3(nozzleX, 0f, -0.5f) * length, glow: true));
             if (s.twinNozzles) parts.Add(new("Flame2", Flame(s.name + ".Flame2", length), new Vec3(-nozzleX, 0f, -0.5f) * length, glow: true));
         }
-        else parts.Add(new("Propeller", Propeller(s, pal, length), new Vec3(0f, 0f, 0.5f + 0.01f) * length));
+        else parts.Add(new("Propeller", Propeller(s, side, pal, length), new Vec3(0f, 0f, 0.5f + 0.01f) * length));
         float gearX = MathF.Max(s.bodyWidth * 0.9f, s.wingSpan * 0.16f);
         float gearY = s.wingY - 0.02f;
         float gearZ = s.wingZ + (s.jet ? -0.02f : 0.06f);
@@ -78,7 +47,7 @@ public static class AirplaneModels
         return new Model("Airplane." + s.name, parts.ToArray());
     }
 
-    static Mesh Body(AirplaneShape s, SidePalette pal, float length)
+    static Mesh Body(AirplaneShape s, int side, SidePalette pal, float length)
     {
         var k = new MeshKit();
         k.Push(Vec3.Zero, default, new Vec3(length));
@@ -175,7 +144,7 @@ public static class AirplaneModels
         }
 
         // Side markings: a roundel on each flank and on the wing tops.
-        var (outer, inner) = s.side == 0 ? (pal.accent, pal.light) : (pal.accent, pal.dark);
+        var (outer, inner) = side == 0 ? (pal.accent, pal.light) : (pal.accent, pal.dark);
         k.Roundel(new Vec3(w * 1.0f, 0f, -0.18f), h * 0.6f, outer, inner, new Vec3(0f, 0f, -90f));
         k.Roundel(new Vec3(-w * 1.0f, 0f, -0.18f), h * 0.6f, outer, inner, new Vec3(0f, 0f, 90f));
         float wy = s.wingY * s.bodyHeight / 0.12f + 0.016f;
@@ -186,12 +155,12 @@ public static class AirplaneModels
         return k.Build(s.name + ".Body");
     }
 
-    static Mesh Propeller(AirplaneShape s, SidePalette pal, float length)
+    static Mesh Propeller(AirplaneShape s, int side, SidePalette pal, float length)
     {
         var k = new MeshKit();
         k.Push(Vec3.Zero, default, new Vec3(length));
         float r = s.wingPods ? 0.2f : 0.17f;
-        int blades = s.side == 0 ? 3 : 4;
+        int blades = side == 0 ? 3 : 4;
         for (int i = 0; i < blades; i++)
         {
             k.Push(Vec3.Zero, new Vec3(0f, 0f, 360f * i / blades));
@@ -200,7 +169,7 @@ public static class AirplaneModels
             k.Pop();
         }
         k.Push(Vec3.Zero, new Vec3(90f, 0f, 0f));
-        k.Cone(new Vec3(0f, -0.01f, 0f), 0.035f, 0.07f, 8, s.side == 0 ? pal.light : pal.accent);
+        k.Cone(new Vec3(0f, -0.01f, 0f), 0.035f, 0.07f, 8, side == 0 ? pal.light : pal.accent);
         k.Pop();
         k.Pop();
         return k.Build(s.name + ".Propeller");

@@ -40,9 +40,10 @@ public static class EffectModels
     /// An airplane's burnt-out wreck: its body in charred colours with the wings broken off short.
     /// "Wreck" (pivot at the centre).
     /// </summary>
-    public static Model AirplaneWreck(string airplane, float length = AirplaneModels.DefaultLength)
+    public static Model AirplaneWreck(AirplaneShape shape, int side, float length = AirplaneModels.DefaultLength)
     {
-        var source = AirplaneModels.Build(airplane, length)["Body"].mesh!;
+        string airplane = shape.name;
+        var source = AirplaneModels.Build(shape, side, length)["Body"].mesh!;
         var k = new MeshKit();
         var v = source.vertices; var c = source.colors; var t = source.triangles;
         float keep = length * 0.3f;
@@ -62,9 +63,10 @@ public static class EffectModels
     /// An airplane's shadow: the upward faces of its body flattened onto y = 0, in black for a
     /// see-through unlit material (the material's alpha sets how dark). "Shadow".
     /// </summary>
-    public static Model AirplaneShadow(string airplane, float length = AirplaneModels.DefaultLength)
+    public static Model AirplaneShadow(AirplaneShape shape, int side, float length = AirplaneModels.DefaultLength)
     {
-        var source = AirplaneModels.Build(airplane, length)["Body"].mesh!;
+        string airplane = shape.name;
+        var source = AirplaneModels.Build(shape, side, length)["Body"].mesh!;
         var k = new MeshKit();
         var v = source.vertices; var n = source.normals; var t = source.triangles;
         for (int i = 0; i + 2 < t.Length; i += 3)

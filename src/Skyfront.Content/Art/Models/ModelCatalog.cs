@@ -1,3 +1,5 @@
+using Skyfront.Content.Data;
+
 namespace Skyfront.Content.Art;
 
 /// <summary>One buildable model with the parts the game relies on it to have.</summary>
@@ -12,14 +14,14 @@ public static class ModelCatalog
     static ModelEntry[] Make()
     {
         var list = new List<ModelEntry>();
-        foreach (var s in AirplaneModels.Shapes)
+        foreach (var r in AirplaneTable.All)
         {
-            var shape = s;
+            var (s, side) = (r.model, r.key.side);
             var parts = s.jet
                 ? s.twinNozzles ? new[] { "Body", "Flame", "Flame2", "WheelLeft", "WheelRight", "FirePoint", "LaunchPoint" }
                                 : new[] { "Body", "Flame", "WheelLeft", "WheelRight", "FirePoint", "LaunchPoint" }
                 : new[] { "Body", "Propeller", "WheelLeft", "WheelRight", "FirePoint", "LaunchPoint" };
-            list.Add(new("Airplane." + s.name, "Airplanes" + (s.side == 0 ? "A" : "B"), () => AirplaneModels.Build(shape), parts));
+            list.Add(new(r.templateName, "Airplanes" + (side == 0 ? "A" : "B"), () => AirplaneModels.Build(s, side), parts));
         }
         for (int side = 0; side < 2; side++)
         {
@@ -60,15 +62,15 @@ public static class ModelCatalog
             var k = kind;
             list.Add(new("Debris." + kind, "Munitions", () => EffectModels.Debris(k), new[] { "Chunk" }));
         }
-        foreach (var s in AirplaneModels.Shapes)
+        foreach (var r in AirplaneTable.All)
         {
-            var name = s.name;
-            list.Add(new("Wreck." + name, "Wrecks", () => EffectModels.AirplaneWreck(name), new[] { "Wreck" }));
+            var (s, side) = (r.model, r.key.side);
+            list.Add(new("Wreck." + s.name, "Wrecks", () => EffectModels.AirplaneWreck(s, side), new[] { "Wreck" }));
         }
-        foreach (var s in AirplaneModels.Shapes)
+        foreach (var r in AirplaneTable.All)
         {
-            var name = s.name;
-            list.Add(new("Shadow." + name, "Shadows", () => EffectModels.AirplaneShadow(name), new[] { "Shadow" }));
+            var (s, side) = (r.model, r.key.side);
+            list.Add(new("Shadow." + s.name, "Shadows", () => EffectModels.AirplaneShadow(s, side), new[] { "Shadow" }));
         }
         list.Add(new("Scorch", "Munitions", EffectModels.Scorch, new[] { "Scorch" }));
         foreach (var (setting, kind) in SceneryModels.Blocks)

@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Data;
 using Skyfront.Content.Templates;
 using Skyfront.UI;
 

@@ -1,5 +1,6 @@
 namespace Skyfront.Content.Tests.Art.Models;
 
+using Skyfront.Content.Data;
 using System.Diagnostics;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
@@ -106,7 +107,7 @@ public class ModelPartsTests
         var lit = new Material(MaterialKind.Lit, Rgba.white, "lit");
         var glow = new Material(MaterialKind.Unlit, Rgba.white, "glow");
         var root = new SceneObject("Root");
-        var viper = AirplaneModels.Build("Viper").Instantiate(root.transform, lit, glow);
+        var viper = AirplaneModels.Build(AirplaneTable.ForModel("Viper")!.model, 1).Instantiate(root.transform, lit, glow);
         Assert.Same(glow, viper["Flame2"].sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial);
         Assert.Same(lit, viper["Body"].sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial);
         Assert.Null(viper["FirePoint"].sceneObject.GetComponent<MeshRenderer>());
@@ -160,19 +161,19 @@ public class ModelCatalogTests
         foreach (var e in ModelCatalog.All) Assert.True(names.Add(e.name), e.name);
         for (int side = 0; side < 2; side++)
         {
-            var shapes = AirplaneModels.OfSide(side);
-            Assert.Equal(5, shapes.Length);
-            Assert.Contains(shapes, s => s.jet);
-            Assert.Contains(shapes, s => !s.jet);
+            var airplanes = AirplaneTable.OfSide(side);
+            Assert.Equal(5, airplanes.Length);
+            Assert.Contains(airplanes, a => a.model.jet);
+            Assert.Contains(airplanes, a => !a.model.jet);
         }
     }
 
     [Fact]
     public void Airplanes_point_forward_along_z_with_propellers_on_the_nose_and_flames_at_the_tail()
     {
-        foreach (var s in AirplaneModels.Shapes)
+        foreach (var a in AirplaneTable.All)
         {
-            var m = AirplaneModels.Build(s, 1f);
+            var (s, m) = (a.model, AirplaneModels.Build(a.model, a.key.side, 1f));
             var b = m["Body"].mesh!.bounds;
             Assert.InRange(b.max.Z, 0.49f, 0.53f);
             Assert.True(b.size.X > b.size.Y, $"{s.name}: wings wider than the body is tall");

@@ -1,10 +1,11 @@
 using Skyfront.Content.Art;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Content.Data;
 
 /// <summary>
 /// The numbers of the battle templates, in one place: units, weapons, munitions,
-/// turrets, structures and effects. The template builders only read these rows.
+/// turrets, structures and effects (the airplanes are <see cref="AirplaneTable"/>'s). The template
+/// builders only read these rows.
 /// World scale: the battlefield is 120 wide, airplanes fly between 0.5 and 7 high, a tank is
 /// about 0.7 long.
 /// </summary>
@@ -16,40 +17,10 @@ public static class BattleTable
     public const float EXPLOSION_SOUND_NEAR = 20f;
     public const float SOUND_FAR = 150f;
 
-    public sealed record AirplaneRow
-    {
-        /// <summary>The airplane model's shape name; the template is "Airplane.&lt;model&gt;".</summary>
-        public required string model { get; init; }
-        public float health { get; init; } = 30f;
-        public int armor { get; init; }
-        public float maxSpeed { get; init; } = 3f;
-        public float rotateAngle { get; init; } = 90f;
-        public float landingAngle { get; init; } = 30f;
-        public string name => "Airplane." + model;
-    }
-
     /// <summary>Equipment loads by index: rounds, bombs, seconds of fuel. Fighters fly load 3.</summary>
     public static readonly (int ammo, int bomb, int fuel)[] Equipments =
     {
         (100, 2, 60), (150, 3, 90), (200, 4, 120), (400, 6, 600),
-    };
-
-    /// <summary>
-    /// Every airplane, five a side (the side comes with the model). Light propeller fighters turn
-    /// best, the heavy twins take the most hits, jets are fastest and turn widest.
-    /// </summary>
-    public static readonly AirplaneRow[] Airplanes =
-    {
-        new() { model = "Hawk", health = 30f, maxSpeed = 2.8f, rotateAngle = 95f },
-        new() { model = "Kestrel", health = 28f, maxSpeed = 2.5f, rotateAngle = 110f },
-        new() { model = "Bison", health = 48f, armor = 1, maxSpeed = 2.4f, rotateAngle = 75f },
-        new() { model = "Lance", health = 40f, armor = 1, maxSpeed = 3.6f, rotateAngle = 80f },
-        new() { model = "Arrow", health = 36f, armor = 1, maxSpeed = 3.9f, rotateAngle = 75f },
-        new() { model = "Falcon", health = 30f, maxSpeed = 2.9f, rotateAngle = 95f },
-        new() { model = "Heron", health = 32f, maxSpeed = 2.6f, rotateAngle = 100f },
-        new() { model = "Ox", health = 50f, armor = 1, maxSpeed = 2.3f, rotateAngle = 72f },
-        new() { model = "Viper", health = 42f, armor = 1, maxSpeed = 3.7f, rotateAngle = 78f },
-        new() { model = "Spear", health = 38f, armor = 1, maxSpeed = 3.8f, rotateAngle = 80f },
     };
 
     public sealed record GroundRow
