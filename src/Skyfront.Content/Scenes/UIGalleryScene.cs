@@ -42,7 +42,7 @@ public static class UIGalleryScene
 
             var frame = kit.Group<UILayer>(manager.transform, "Frame Layer", Vec2.Zero, 1f);
             frame.clear = true;
-            demo.frame = kit.Border(frame.uiTransform, "Screen Frame", manager.uiCamera, UiAtlas.Frame, 18f);
+            demo.frame = kit.Border(frame.uiTransform, "Screen Frame", manager.uiCamera, GameAtlas.Region("frame"), 18f);
 
             var controls = GalleryControlsScreen.Build(kit, manager.transform, demo);
             var texts = GalleryTextsScreen.Build(kit, manager.transform, demo);

@@ -3,9 +3,12 @@ using Skyfront.UI;
 
 namespace Skyfront.Content.Scenes.UIGallery;
 
-/// <summary>Builds the gallery's elements from the UI atlas: panels, images and state sets.</summary>
+/// <summary>Builds the gallery's elements from the game's interface atlas: panels, images and state sets.</summary>
 internal sealed class GalleryKit
 {
+    /// <summary>The four icons the gallery's indicators step through.</summary>
+    public static readonly string[] IconNames = { "score_star", "score_plane", "score_tank", "score_flag" };
+
     public readonly Material atlas;
 
     public readonly Material text;
@@ -17,10 +20,10 @@ internal sealed class GalleryKit
         text = UIFonts.CreateMaterial(UIFonts.main, "Gallery.Text");
         smallText = UIFonts.CreateMaterial(UIFonts.small, "Gallery.SmallText");
         model = new Material(MaterialKind.Unlit, Rgba.white, "Gallery.Model") { fog = false, doubleSided = true };
-        atlas = new Material(MaterialKind.Unlit, Rgba.white, "UiAtlas")
+        atlas = new Material(MaterialKind.Unlit, Rgba.white, "Gallery.Atlas")
         {
             blendMode = BlendMode.Alpha,
-            mainTexture = UiAtlas.texture,
+            mainTexture = GameAtlas.texture,
             fog = false,
         };
     }
@@ -91,26 +94,26 @@ internal sealed class GalleryKit
     public UIIndicator Icons(Transform parent, string name, Vec2 at, float size, float z = 0f)
     {
         var indicator = Group<UIIndicator>(parent, name, at, z);
-        for (int i = 0; i < UiAtlas.Icons.Length; i++)
-            indicator.states.Add(Image(indicator.uiTransform, "Icon" + i, Vec2.Zero, new Vec2(size, size), UiAtlas.Icons[i]));
+        for (int i = 0; i < IconNames.Length; i++)
+            indicator.states.Add(Image(indicator.uiTransform, "Icon" + i, Vec2.Zero, new Vec2(size, size), GameAtlas.Region(IconNames[i])));
         return indicator;
     }
 
     /// <summary>Normal, pressed, disabled and selected looks as nine-slice panels under the button.</summary>
     public UIElement?[] ButtonStates(Transform button, Vec2 size, int count = 4)
     {
-        RectF[] looks = { UiAtlas.ButtonNormal, UiAtlas.ButtonPressed, UiAtlas.ButtonDisabled, UiAtlas.ButtonSelected };
+        string[] looks = { "button", "button_pressed", "button_disabled", "button_accept" };
         var states = new UIElement?[count];
-        for (int i = 0; i < count; i++) states[i] = Panel(button, "Look" + i, Vec2.Zero, size, looks[i], 14f, 0.05f);
+        for (int i = 0; i < count; i++) states[i] = Panel(button, "Look" + i, Vec2.Zero, size, GameAtlas.Region(looks[i]), 14f, 0.05f);
         return states;
     }
 
     public UIToggle Toggle(Transform parent, string name, Vec2 at, float size)
     {
         var toggle = Group<UIToggle>(parent, name, at);
-        toggle.normalState = Panel(toggle.uiTransform, "Normal", Vec2.Zero, new Vec2(size, size), UiAtlas.ToggleNormal, size * 0.3f);
-        toggle.selectedState = Panel(toggle.uiTransform, "Selected", Vec2.Zero, new Vec2(size, size), UiAtlas.ToggleSelected, size * 0.3f);
-        toggle.disableState = Panel(toggle.uiTransform, "Disabled", Vec2.Zero, new Vec2(size, size), UiAtlas.ToggleDisabled, size * 0.3f);
+        toggle.normalState = Panel(toggle.uiTransform, "Normal", Vec2.Zero, new Vec2(size, size), GameAtlas.Region("toggle_off"), size * 0.3f);
+        toggle.selectedState = Panel(toggle.uiTransform, "Selected", Vec2.Zero, new Vec2(size, size), GameAtlas.Region("toggle_on"), size * 0.3f);
+        toggle.disableState = Panel(toggle.uiTransform, "Disabled", Vec2.Zero, new Vec2(size, size), GameAtlas.Region("toggle_disabled"), size * 0.3f);
         return toggle;
     }
 

@@ -13,10 +13,10 @@ internal static class GalleryLoadingScreen
         var screen = layer.sceneObject.AddComponent<LoadingScreen>();
         screen.view = layer;
         var t = layer.uiTransform;
-        var shade = kit.Panel(t, "Shade", Vec2.Zero, new Vec2(4000, 4000), UiAtlas.White, 1f, 1f);
+        var shade = kit.Panel(t, "Shade", Vec2.Zero, new Vec2(4000, 4000), GameAtlas.Region("white"), 1f, 1f);
         shade.sceneObject.GetComponent<MeshEditor>()!.alphaSource = 0.6f;
         shade.sceneObject.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(kit.atlas) { name = "Gallery.Shade", color = Rgba.FromHex(0x05080D) };
-        kit.Panel(t, "Panel", Vec2.Zero, new Vec2(420, 150), UiAtlas.PanelDark, 16f, 0.5f);
+        kit.Panel(t, "Panel", Vec2.Zero, new Vec2(420, 150), GameAtlas.Region("panel_dark"), 16f, 0.5f);
         kit.Label(t, "Text", new Vec2(30, 0), "LOADING...", 32, alignment: TextParser.Alignment.Center, colour: Rgba.FromHex(0xFFE08A));
         var spinner = kit.Icons(t, "Spinner", new Vec2(-140, 0), 44);
         spinner.sceneObject.AddComponent<UIIndicatorAnimation>().indicator = spinner;

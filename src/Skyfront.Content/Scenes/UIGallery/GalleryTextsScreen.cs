@@ -49,7 +49,7 @@ internal static class GalleryTextsScreen
             for (int column = 0; column < 3; column++)
             {
                 var centre = new Vec2(-323 + column * 155, 190 - row * 84);
-                kit.Panel(t, anchors[row] + alignments[column] + " Box", centre, size, UiAtlas.PanelDark, 12f, 1f);
+                kit.Panel(t, anchors[row] + alignments[column] + " Box", centre, size, GameAtlas.Region("panel_dark"), 12f, 1f);
                 float x = column switch
                 {
                     0 => centre.X - size.X / 2 + pad,
@@ -66,7 +66,7 @@ internal static class GalleryTextsScreen
                 var text = kit.Label(t, anchors[row] + alignments[column], new Vec2(x, y), anchors[row] + " " + alignments[column],
                     fontSize, (TextParser.Anchor)row, (TextParser.Alignment)column, wrapWidth: 40f);
                 text.textRenderer!.lineSpace = lineSpace;
-                kit.Image(t, "Origin", new Vec2(x, y), new Vec2(5, 5), UiAtlas.Icons[0], -0.3f);
+                kit.Image(t, "Origin", new Vec2(x, y), new Vec2(5, 5), GameAtlas.Region(GalleryKit.IconNames[0]), -0.3f);
             }
         }
     }
@@ -75,12 +75,12 @@ internal static class GalleryTextsScreen
     {
         kit.Label(t, "Wrap Title", new Vec2(-400, -42), "Wrapping, line and word spacing", 16, colour: Title);
         var left = new Vec2(-270, -172);
-        kit.Panel(t, "Wrap Left Box", left, new Vec2(260, 196), UiAtlas.PanelLight, 14f, 1f);
+        kit.Panel(t, "Wrap Left Box", left, new Vec2(260, 196), GameAtlas.Region("panel"), 14f, 1f);
         kit.Label(t, "Wrap Left", left + new Vec2(-118, 72), Paragraph, 18, TextParser.Anchor.Top, TextParser.Alignment.Left, Ink, 236f);
         kit.Label(t, "Wrap Left Caption", left + new Vec2(0, -86), "wrap 236, left, top", 12, alignment: TextParser.Alignment.Center, colour: Ink);
 
         var right = new Vec2(-13, -172);
-        kit.Panel(t, "Wrap Right Box", right, new Vec2(236, 196), UiAtlas.PanelLight, 14f, 1f);
+        kit.Panel(t, "Wrap Right Box", right, new Vec2(236, 196), GameAtlas.Region("panel"), 14f, 1f);
         var spaced = kit.Label(t, "Wrap Right", right + new Vec2(0, 6), Paragraph, 14, TextParser.Anchor.Middle, TextParser.Alignment.Center, Ink, 200f);
         spaced.textRenderer!.lineSpace = 24f;
         spaced.textRenderer.spaceWidth = 10f;
@@ -90,18 +90,18 @@ internal static class GalleryTextsScreen
     static void BuildPanels(GalleryKit kit, Transform t)
     {
         kit.Label(t, "Panels Title", new Vec2(112, 246), "Nine-slice panels", 16, colour: Title);
-        Sized(kit, t, new Vec2(140, 196), new Vec2(48, 48), UiAtlas.PanelDark);
-        Sized(kit, t, new Vec2(230, 196), new Vec2(100, 64), UiAtlas.PanelLight);
-        Sized(kit, t, new Vec2(346, 196), new Vec2(100, 36), UiAtlas.ButtonNormal);
-        Sized(kit, t, new Vec2(256, 86), new Vec2(288, 100), UiAtlas.ButtonSelected);
-        Sized(kit, t, new Vec2(166, -80), new Vec2(108, 180), UiAtlas.PanelDark);
-        Sized(kit, t, new Vec2(320, -80), new Vec2(160, 180), UiAtlas.Frame);
-        Sized(kit, t, new Vec2(256, -238), new Vec2(288, 72), UiAtlas.TabNormal);
+        Sized(kit, t, new Vec2(140, 196), new Vec2(48, 48), GameAtlas.Region("panel_dark"));
+        Sized(kit, t, new Vec2(230, 196), new Vec2(100, 64), GameAtlas.Region("panel"));
+        Sized(kit, t, new Vec2(346, 196), new Vec2(100, 36), GameAtlas.Region("button"));
+        Sized(kit, t, new Vec2(256, 86), new Vec2(288, 100), GameAtlas.Region("button_accept"));
+        Sized(kit, t, new Vec2(166, -80), new Vec2(108, 180), GameAtlas.Region("panel_dark"));
+        Sized(kit, t, new Vec2(320, -80), new Vec2(160, 180), GameAtlas.Region("frame"));
+        Sized(kit, t, new Vec2(256, -238), new Vec2(288, 72), GameAtlas.Region("tab"));
     }
 
     static void Sized(GalleryKit kit, Transform t, Vec2 at, Vec2 size, RectF area)
     {
         kit.Panel(t, "Panel " + size.X + "x" + size.Y, at, size, area, 16f, 1f);
-        kit.Label(t, "Panel Size", at, size.X + " x " + size.Y, 12, alignment: TextParser.Alignment.Center, colour: area == UiAtlas.PanelLight ? Ink : Rgba.white);
+        kit.Label(t, "Panel Size", at, size.X + " x " + size.Y, 12, alignment: TextParser.Alignment.Center, colour: area == GameAtlas.Region("panel") ? Ink : Rgba.white);
     }
 }
