@@ -15,7 +15,7 @@ public sealed class BattleTemplates
     /// <summary>Background blocks by mission setting.</summary>
     public readonly Skyfront.Battle.EnvironmentArea.Setting[] scenery;
 
-    static BattleTemplates? built;
+    static readonly ContentCache<BattleTemplates> Built = new(() => new BattleTemplates());
 
     BattleTemplates()
     {
@@ -35,10 +35,5 @@ public sealed class BattleTemplates
         scenery = SceneryTemplates.Build(kit);
     }
 
-    public static BattleTemplates Get()
-    {
-        if (built == null || !EngineObject.IsAlive(built.effects.explosion.sceneObject) || TemplateLibrary.Get(built.effects.explosion.name) == null)
-            built = new BattleTemplates();
-        return built;
-    }
+    public static BattleTemplates Get() => Built.value;
 }

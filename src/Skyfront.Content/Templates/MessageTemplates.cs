@@ -22,13 +22,9 @@ public static class MessageTemplates
     public const float PLATE_BORDER = 18f;
     public static readonly Rgba TextColour = Rgba.FromHex(0xFFF2D0);
 
-    static GameMessage? _banner;
+    static readonly ContentCache<GameMessage> Built = new(BuildBanner);
 
-    public static GameMessage Banner()
-    {
-        if (_banner == null || !EngineObject.IsAlive(_banner) || TemplateLibrary.Get(BANNER) == null) _banner = BuildBanner();
-        return _banner;
-    }
+    public static GameMessage Banner() => Built.value;
 
     static GameMessage BuildBanner()
     {

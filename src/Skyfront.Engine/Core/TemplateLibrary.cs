@@ -8,6 +8,12 @@ public static class TemplateLibrary
 {
     static readonly Dictionary<string, SceneObject> ByName = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Goes up each time the library is cleared: anything built into it under an earlier
+    /// generation is gone, so a cache of such things compares this to know it is stale.
+    /// </summary>
+    public static int generation { get; private set; }
+
     /// <summary>A new template root. Children made under it stay in the library.</summary>
     public static SceneObject CreateRoot(string name, bool register = true)
     {
@@ -27,5 +33,6 @@ public static class TemplateLibrary
         foreach (var root in SceneManager.templateLibrary.roots.ToArray()) World.DestroyNow(root);
         SceneManager.templateLibrary.roots.Clear();
         ByName.Clear();
+        generation++;
     }
 }

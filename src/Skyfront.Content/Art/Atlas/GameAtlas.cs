@@ -38,16 +38,12 @@ public static class GameAtlas
     static readonly Entry[] _entries = BuildEntries();
     static readonly Dictionary<string, RectF> _regions = new(StringComparer.Ordinal);
     static readonly SKRectI[] _pixels = Pack(_entries, _regions);
-    static Texture2D? _texture;
 
     /// <summary>Every region by name.</summary>
     public static IReadOnlyDictionary<string, RectF> regions => _regions;
 
-    /// <summary>The atlas texture, drawn on first use.</summary>
-    public static Texture2D texture => _texture ??= Draw();
-
-    /// <summary>Adopts a drawing made elsewhere (start-up draws it beside the other art).</summary>
-    internal static void Use(Texture2D drawn) => _texture = drawn;
+    /// <summary>The atlas texture: start-up's drawing of it beside the other art, made on first use.</summary>
+    public static Texture2D texture => GameArt.atlas;
 
     /// <summary>The region of a named sprite; an unknown name is a programming error and says which.</summary>
     public static RectF Region(string name)

@@ -17,7 +17,8 @@ public static class UIFonts
     public const int OFFSET = 32;
 
     static BakedFont? _main, _small;
-    static UIFont? _mainFont, _smallFont;
+    static readonly ContentCache<UIFont> MainFont = new(() => CreateFont(mainBake, MAIN));
+    static readonly ContentCache<UIFont> SmallFont = new(() => CreateFont(smallBake, SMALL));
 
     /// <summary>Milliseconds the last bake of both fonts took.</summary>
     public static double bakeMilliseconds { get; private set; }
@@ -25,9 +26,9 @@ public static class UIFonts
     public static BakedFont mainBake { get { EnsureBaked(); return _main!; } }
     public static BakedFont smallBake { get { EnsureBaked(); return _small!; } }
 
-    /// <summary>The main font component, made again after an engine reset.</summary>
-    public static UIFont main => _mainFont = Live(_mainFont, mainBake, MAIN);
-    public static UIFont small => _smallFont = Live(_smallFont, smallBake, SMALL);
+    /// <summary>The main font component in the template library, made again after an engine reset; the bakes last the process.</summary>
+    public static UIFont main => MainFont.value;
+    public static UIFont small => SmallFont.value;
 
     /// <summary>Bakes when needed and registers both fonts; safe to call again.</summary>
     public static void RegisterAll()
@@ -88,9 +89,6 @@ public static class UIFonts
         }
         return font;
     }
-
-    static UIFont Live(UIFont? cached, BakedFont bake, string name)
-        => cached != null && EngineObject.IsAlive(cached) ? cached : CreateFont(bake, name);
 
     static void EnsureBaked()
     {

@@ -35,13 +35,21 @@ public static class GameArt
     public static void RegisterAll()
     {
         var clock = Stopwatch.StartNew();
-        var art = _drawn ??= DrawAll();
-        Register(art);
+        Register(drawn);
         lastMilliseconds = clock.Elapsed.TotalMilliseconds;
         Log.Info($"Art: textures and atlas ready in {lastMilliseconds:0} ms.");
     }
 
     static Drawn? _drawn;
+
+    /// <summary>
+    /// The textures, drawn once per process: they are plain pixels outside the template library,
+    /// so an engine reset leaves them as they are and they never go stale.
+    /// </summary>
+    static Drawn drawn => _drawn ??= DrawAll();
+
+    /// <summary>The interface atlas of <see cref="drawn"/>.</summary>
+    internal static Texture2D atlas => drawn.atlas;
 
     sealed record Drawn(Texture2D[] grounds, Texture2D[] skies, Texture2D[] backdrops, Texture2D water1, Texture2D water2,
         Texture2D clouds, Texture2D[] effects, Texture2D atlas);
@@ -111,7 +119,6 @@ public static class GameArt
             Resources.Register(EffectPath(effect), new Material(MaterialKind.Unlit, Rgba.white, effect) { blendMode = blend, mainTexture = effects[i] });
         }
 
-        GameAtlas.Use(atlas);
         Resources.Register(UI_ATLAS, atlas);
         Resources.Register(UI_ATLAS_MATERIAL, new Material(MaterialKind.Unlit, Rgba.white, "GameAtlas")
         {

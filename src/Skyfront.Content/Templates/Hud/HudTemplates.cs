@@ -35,7 +35,7 @@ public sealed class HudTemplates
     public readonly Material smallText;
     readonly Mark[] _marks;
 
-    static HudTemplates? built;
+    static readonly ContentCache<HudTemplates> Built = new(() => new HudTemplates());
 
     HudTemplates()
     {
@@ -46,12 +46,7 @@ public sealed class HudTemplates
         for (int i = 0; i < MarkLooks.Length; i++) _marks[i] = BuildMark(MarkLooks[i].name, MarkLooks[i].colour);
     }
 
-    public static HudTemplates Get()
-    {
-        if (built == null || !EngineObject.IsAlive(built._marks[0]) || TemplateLibrary.Get(MarkLooks[0].name) == null)
-            built = new HudTemplates();
-        return built;
-    }
+    public static HudTemplates Get() => Built.value;
 
     public Mark Mark(MarkKind kind) => _marks[(int)kind];
 
