@@ -75,17 +75,18 @@ public static class DesktopProcess
     }
 
     /// <summary>
-    /// Runs a scene for some frames in a window of the given size and returns its last frame; fails
-    /// the test when no window could be had, the run failed, or the picture has another size.
+    /// Runs a scene for some frames in a window of the given size, its random generator seeded so
+    /// the picture is the same each run, and returns its last frame; fails the test when no window
+    /// could be had, the run failed, or the picture has another size.
     /// </summary>
     public static PngImage Screenshot(string scene, int frames, int width, int height,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, int seed = 1)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"skyfront-{scene}-{Guid.NewGuid():N}.png");
         try
         {
             var run = Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--window", $"{width}x{height}", "--screenshot", shot }, DEFAULT_TIMEOUT, environment);
+                "--window", $"{width}x{height}", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }, DEFAULT_TIMEOUT, environment);
             Assert.False(IsNoWindow(run, out string reason), reason);
             Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
             var png = PngImage.Load(shot);

@@ -1,5 +1,7 @@
 namespace Skyfront.Desktop.Tests;
 
+using Skyfront.Content.Scenes;
+
 /// <summary>
 /// Renders the model gallery's airplane page in the real executable and checks that both
 /// sides' airplanes are drawn in their own colours over the plain backdrop.
@@ -8,7 +10,7 @@ public class ModelGalleryRenderTests
 {
     const int WIDTH = 1280, HEIGHT = 720;
 
-    static readonly (int r, int g, int b) Backdrop = (0x8F, 0xB8, 0xD8);
+    static readonly (int r, int g, int b) Backdrop = PngImage.Bytes(ModelGalleryScene.Backdrop);
 
     // FactionA's olive: green over blue, red close to green. FactionB's slate blue: blue over red.
     static bool IsOlive(int r, int g, int b) => g > b + 30 && Math.Abs(r - g) < 40 && g > 60 && g < 190;
@@ -17,8 +19,8 @@ public class ModelGalleryRenderTests
     [WindowFact]
     public void AirplanePageShowsBothSidesOnTheBackdrop()
     {
-        var png = DesktopProcess.Screenshot("ModelGallery", 90, WIDTH, HEIGHT,
-            new Dictionary<string, string?> { ["SKYFRONT_MODELGALLERY_PAGE"] = "Airplanes" });
+        var png = DesktopProcess.Screenshot(ModelGalleryScene.Name, 90, WIDTH, HEIGHT,
+            new Dictionary<string, string?> { [ModelGalleryScene.START_PAGE_VARIABLE] = "Airplanes" });
 
         var (r0, g0, b0, _) = png[4, 4];
         Assert.True(Math.Abs(r0 - Backdrop.r) + Math.Abs(g0 - Backdrop.g) + Math.Abs(b0 - Backdrop.b) < 20,

@@ -40,6 +40,23 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>How many pixels of a rectangle (corners included, clipped to the picture) match.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, y0); y <= Math.Min(height - 1, y1); y++)
+            for (int x = Math.Max(0, x0); x <= Math.Min(width - 1, x1); x++)
+            {
+                var (r, g, b, _) = this[x, y];
+                if (match(r, g, b)) count++;
+            }
+        return count;
+    }
+
+    /// <summary>A game colour as the 8-bit channels a screenshot holds.</summary>
+    public static (int r, int g, int b) Bytes(Rgba c)
+        => ((int)MathF.Round(c.r * 255f), (int)MathF.Round(c.g * 255f), (int)MathF.Round(c.b * 255f));
+
     public static PngImage Load(string path) => Read(File.ReadAllBytes(path));
 
     public static PngImage Read(byte[] file)

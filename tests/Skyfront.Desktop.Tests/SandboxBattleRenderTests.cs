@@ -1,5 +1,8 @@
 namespace Skyfront.Desktop.Tests;
 
+using Skyfront.Content.Scenes;
+using Skyfront.Content.Templates;
+
 /// <summary>
 /// Renders the sandbox battle in the real executable (offscreen GL) a few seconds in and checks
 /// the picture: sky above, the grass and soil of the terrain below, the first side's units
@@ -8,6 +11,9 @@ namespace Skyfront.Desktop.Tests;
 public class SandboxBattleRenderTests
 {
     const int WIDTH = 1280, HEIGHT = 720;
+
+    /// <summary>UI units to pixels: the UI camera shows twice its size from bottom to top.</summary>
+    const float SCALE = HEIGHT / (2f * Skyfront.UI.UIManager.SIZE);
 
     // The drawn sky runs from a deep blue overhead to a pale haze; either way a clear blue, not a cloud.
     static bool IsSky(int r, int g, int b) => b > 180 && b > r + 60 && b > g + 20;
@@ -20,7 +26,7 @@ public class SandboxBattleRenderTests
     [WindowFact]
     public void BattleShowsSkyTerrainAndUnitsAFewSecondsIn()
     {
-        var png = DesktopProcess.Screenshot("SandboxBattle", 240, WIDTH, HEIGHT);
+        var png = DesktopProcess.Screenshot(SandboxBattleScene.Name, 240, WIDTH, HEIGHT);
         Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
 
         // Sky along the top; a cloud may cover a point or two.
@@ -61,10 +67,15 @@ public class SandboxBattleRenderTests
         Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
         Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
 
-        // The HUD over it: the score's dark plate at the top centre, the red fire button bottom right.
-        var (pr, pg, pb, _) = png[WIDTH / 2 + 96, 49];
+        // The HUD over it: the score's dark plate at the top centre, right of its digits.
+        var plate = HudScreen.ScorePlateSize;
+        var (pr, pg, pb, _) = png[Px(WIDTH / 2f + (plate.X / 2f - 20f) * SCALE), Px((HudScreen.EDGE + plate.Y / 2f) * SCALE)];
         Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"score plate reads ({pr}, {pg}, {pb})");
-        var (fr, fg, fb, _) = png[WIDTH - 158, HEIGHT - 112];
+        // The red fire button in the bottom-right corner, left of its crosshair.
+        float fire = (HudScreen.CORNER + HudScreen.FIRE_BUTTON / 2f) * SCALE;
+        var (fr, fg, fb, _) = png[Px(WIDTH - fire - HudScreen.FIRE_BUTTON * 0.3f * SCALE), Px(HEIGHT - fire)];
         Assert.True(fr > fg + 60 && fr > fb + 60, $"fire button reads ({fr}, {fg}, {fb})");
     }
+
+    static int Px(float pixels) => (int)MathF.Round(pixels);
 }

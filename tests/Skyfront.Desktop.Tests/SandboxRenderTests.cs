@@ -1,5 +1,7 @@
 namespace Skyfront.Desktop.Tests;
 
+using Skyfront.Content.Scenes;
+
 /// <summary>
 /// Renders the Sandbox scene in the real executable (offscreen GL) and checks the picture:
 /// sky above, ground below, the 3D view the right way round, the overlay badge in its corner.
@@ -9,18 +11,25 @@ public class SandboxRenderTests
     const int WIDTH = 1280, HEIGHT = 720;
 
     // Sky clear colour and the badge's gold fill, as the scene defines them.
-    static readonly (int r, int g, int b) Sky = (0x87, 0xC4, 0xF2);
-    static readonly (int r, int g, int b) BadgeGold = (0xF2, 0xC2, 0x30);
+    static readonly (int r, int g, int b) Sky = PngImage.Bytes(SandboxScene.SkyColor);
+    static readonly (int r, int g, int b) BadgeGold = PngImage.Bytes(SandboxScene.BadgeFill);
+
+    // The overlay badge in pixels: its left and bottom edges, and its centre.
+    const int BADGE_LEFT = WIDTH - (int)(SandboxScene.BADGE_MARGIN + SandboxScene.BADGE_SIZE);
+    const int BADGE_BOTTOM = (int)(SandboxScene.BADGE_MARGIN + SandboxScene.BADGE_SIZE);
+    const int BADGE_CENTRE_X = WIDTH - (int)(SandboxScene.BADGE_MARGIN + SandboxScene.BADGE_SIZE / 2);
+    const int BADGE_CENTRE_Y = (int)(SandboxScene.BADGE_MARGIN + SandboxScene.BADGE_SIZE / 2);
 
     [WindowFact]
     public void SandboxDrawsSkyGroundSceneAndOverlay()
     {
-        var png = DesktopProcess.Screenshot("Sandbox", 60, WIDTH, HEIGHT);
+        var png = DesktopProcess.Screenshot(SandboxScene.Name, 60, WIDTH, HEIGHT);
         Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
 
-        // Sky along the top, clear of the badge in the top-right corner.
-        foreach (int x in new[] { 40, 320, 640, 960 })
-            AssertNear(Sky, png[x, 12], 12, $"sky at ({x}, 12)");
+        // Sky along the top, clear of the badge in the top-right corner, half its margin down.
+        const int skyY = (int)(SandboxScene.BADGE_MARGIN / 2);
+        for (int x = 40; x < BADGE_LEFT; x += BADGE_LEFT / 4)
+            AssertNear(Sky, png[x, skyY], 12, $"sky at ({x}, {skyY})");
 
         // The ground's brown front face along the bottom.
         foreach (int x in new[] { 40, 400, 800, 1240 })
@@ -29,10 +38,10 @@ public class SandboxRenderTests
             Assert.True(r > b + 25 && g > b && r < 200 && Distance(Sky, (r, g, b)) > 120, $"ground at ({x}, {HEIGHT - 10}) is ({r}, {g}, {b})");
         }
 
-        // The overlay camera's badge over the 3D view: gold at its centre, 24 px in from the corner.
-        AssertNear(BadgeGold, png[WIDTH - 24 - 60, 24 + 60], 12, "badge centre");
+        // The overlay camera's badge over the 3D view: gold at its centre, its margin in from the corner.
+        AssertNear(BadgeGold, png[BADGE_CENTRE_X, BADGE_CENTRE_Y], 12, "badge centre");
         // Its rounded corner lets the sky through.
-        AssertNear(Sky, png[WIDTH - 24 - 119, 24 + 1], 30, "badge's transparent corner");
+        AssertNear(Sky, png[BADGE_LEFT + 1, (int)SandboxScene.BADGE_MARGIN + 1], 30, "badge's transparent corner");
 
         // The red box stands at x = −7: left of the middle when +x is screen-right.
         var (count, meanX) = Find(png, (r, g, b) => r > 120 && g < 70 && b < 70);
@@ -44,8 +53,8 @@ public class SandboxRenderTests
     public void ArrowKeysFlyTheFlyerAndTheCamerasSeeTheScene()
     {
         var host = new HeadlessHost(WIDTH, HEIGHT);
-        SceneRegistry.Register(Skyfront.Content.Scenes.SandboxScene.Name, -1, Skyfront.Content.Scenes.SandboxScene.Build);
-        host.LoadScene(Skyfront.Content.Scenes.SandboxScene.Name);
+        SceneRegistry.Register(SandboxScene.Name, -1, SandboxScene.Build);
+        host.LoadScene(SandboxScene.Name);
         var flyer = SceneObject.Find("Flyer")!.transform;
         host.Step();
         Vec3 start = flyer.position;
@@ -84,7 +93,7 @@ public class SandboxRenderTests
             for (int x = 0; x < png.width; x += 2)
             {
                 // Leave out the overlay's corner: the badge has a red ring of its own.
-                if (x > png.width - 200 && y < 200) continue;
+                if (x >= BADGE_LEFT && y <= BADGE_BOTTOM) continue;
                 var (r, g, b, _) = png[x, y];
                 if (!match(r, g, b)) continue;
                 count++;

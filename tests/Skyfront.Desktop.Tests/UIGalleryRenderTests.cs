@@ -1,6 +1,7 @@
 namespace Skyfront.Desktop.Tests;
 
 using Skyfront.Content.Scenes;
+using Skyfront.Content.Scenes.UIGallery;
 
 /// <summary>
 /// Renders the UI gallery in the real executable and checks the picture: the frame round the
@@ -17,8 +18,8 @@ public class UIGalleryRenderTests
         => DesktopProcess.Screenshot(UIGalleryScene.Name, 40, WIDTH, HEIGHT,
             new Dictionary<string, string?> { [UIGalleryScene.START_STATE_VARIABLE] = state });
 
-    /// <summary>UI units to pixels: a 1280 × 720 screen is wider than the UI measures, so the UI is 640 units tall.</summary>
-    const float SCALE = HEIGHT / 640f;
+    /// <summary>UI units to pixels: a 1280 × 720 screen is wider than the UI measures, so the UI camera's height sets the scale.</summary>
+    const float SCALE = HEIGHT / (2f * Skyfront.UI.UIManager.SIZE);
 
     static (int x, int y) Px(float x, float y) => ((int)MathF.Round(WIDTH / 2f + x * SCALE), (int)MathF.Round(HEIGHT / 2f - y * SCALE));
 
@@ -28,29 +29,39 @@ public class UIGalleryRenderTests
         var png = Shoot("Controls");
 
         // Backdrop between the frame and the content, the gold frame at the very edge.
-        AssertNear(Backdrop, At(png, -560, 0), 10, "backdrop");
+        var panelCentre = GalleryControlsScreen.ButtonsPanelCentre;
+        var panelHalf = GalleryControlsScreen.ButtonsPanelSize / 2f;
+        float screenLeft = -WIDTH / 2f / SCALE;
+        AssertNear(Backdrop, At(png, (screenLeft + panelCentre.X - panelHalf.X) / 2f, 0), 10, "backdrop");
         foreach (var (x, y) in new[] { (3, 360), (640, 3), (WIDTH - 4, 360), (640, HEIGHT - 4) })
         {
             var (r, g, b, _) = png[x, y];
             Assert.True(r > 150 && g > 110 && b < 120, $"frame at ({x}, {y}) is ({r}, {g}, {b})");
         }
 
-        // Inside the dark buttons panel, clear of its buttons.
-        var panel = At(png, 40, 245);
+        // Inside the dark buttons panel near its top-right corner, clear of its buttons and title.
+        var panel = At(png, panelCentre.X + panelHalf.X - 60f, panelCentre.Y + panelHalf.Y - 13f);
         Assert.True(panel.b > panel.r && panel.b < 90 && Distance(Backdrop, (panel.r, panel.g, panel.b)) > 15, $"dark panel is {panel}");
 
         // The push button's blue face, left of its label.
-        var button = At(png, -380, 170);
+        var push = GalleryControlsScreen.LookCell(GalleryControlsScreen.LookIndex("Default"));
+        float faceLeft = push.X - GalleryControlsScreen.ButtonSize.X / 2f + 12f;
+        var button = At(png, faceLeft, push.Y);
         Assert.True(button.b > 150 && button.b > button.r + 60, $"push button is {button}");
 
-        // The parameter bar: cells 0 and 1 selected (green), the last one disabled (grey).
-        var on = At(png, 176, 205);
-        Assert.True(on.g > 170 && on.g > on.r + 50, $"selected cell is {on}");
+        // The parameter bar: cell 0 selected, its green check inside the cell.
+        var cell = GalleryControlsScreen.ParamBarCentre - new Vec2(2f * GalleryControlsScreen.PARAM_CELL_PITCH, 0f);
+        float half = GalleryControlsScreen.PARAM_CELL / 2f;
+        var (cx0, cy0) = Px(cell.X - half, cell.Y + half);
+        var (cx1, cy1) = Px(cell.X + half, cell.Y - half);
+        int green = png.Count(cx0, cy0, cx1, cy1, (r, g, b) => g > 170 && g > r + 50);
+        Assert.True(green > 20, $"selected cell shows only {green} green pixels");
 
         // Texts: the title, a caption and a button label each show glyph detail.
-        AssertText(png, "title", -400, 282, 300, 26);
-        AssertText(png, "caption", -380, 132, 140, 14);
-        AssertText(png, "label", -340, 170, 90, 20);
+        var title = GalleryControlsScreen.TitleAt;
+        AssertText(png, "title", title.X, title.Y, 300, 26);
+        AssertText(png, "caption", faceLeft, push.Y - GalleryControlsScreen.CAPTION_DROP, 140, 14);
+        AssertText(png, "label", push.X - 23f, push.Y, 90, 20);
     }
 
     [WindowFact]
@@ -58,25 +69,32 @@ public class UIGalleryRenderTests
     {
         var png = Shoot("Texts");
 
-        // The orange 288 × 100 panel and the light wrapping panel.
-        var orange = At(png, 180, 70);
-        Assert.True(orange.r > 200 && orange.g > 110 && orange.b < 90, $"orange panel is {orange}");
-        var light = At(png, -270, -250);
+        // The green accept-button panel, left of its size label, and the light wrapping panel.
+        var (at, size, _) = Array.Find(GalleryTextsScreen.Panels, p => p.region == "button_accept");
+        var accept = At(png, at.X - size.X / 4f, at.Y - size.Y / 6f);
+        Assert.True(accept.g > 150 && accept.g > accept.r + 40 && accept.g > accept.b + 40, $"accept panel is {accept}");
+        var wrap = GalleryTextsScreen.WrapLeftCentre;
+        var wrapHalf = GalleryTextsScreen.WrapLeftSize / 2f;
+        var light = At(png, wrap.X, wrap.Y - wrapHalf.Y * 0.8f);
         Assert.True(light.r > 180 && light.g > 170 && light.b > 150, $"light panel is {light}");
 
         // A left-aligned text sits in the left part of its box, a right-aligned one in the right part.
-        var (leftCount, leftMean) = TextColumns(png, -398, -248, 182 - 10, 190 + 30);
-        var (rightCount, rightMean) = TextColumns(png, -98, 52, 182 - 10, 190 + 30);
+        // The top row's boxes: the text band runs from under the middle to the first line's top.
+        var leftBox = GalleryTextsScreen.AnchorBoxCentre(0, 0);
+        var rightBox = GalleryTextsScreen.AnchorBoxCentre(2, 0);
+        float boxHalf = GalleryTextsScreen.AnchorBoxSize.X / 2f;
+        var (leftCount, leftMean) = TextColumns(png, leftBox.X - boxHalf, leftBox.X + boxHalf, leftBox.Y - 18, leftBox.Y + 30);
+        var (rightCount, rightMean) = TextColumns(png, rightBox.X - boxHalf, rightBox.X + boxHalf, rightBox.Y - 18, rightBox.Y + 30);
         Assert.True(leftCount > 40 && rightCount > 40, $"anchored texts not found ({leftCount}, {rightCount})");
-        Assert.True(leftMean < -323 && rightMean > -13, $"left text at {leftMean}, right text at {rightMean}");
+        Assert.True(leftMean < leftBox.X && rightMean > rightBox.X, $"left text at {leftMean}, right text at {rightMean}");
 
         // Dark wrapped text on the light panel spans several lines.
         int lines = 0;
         bool inLine = false;
-        for (int y = 100 - 120; y > -260; y--)
+        for (float y = wrap.Y + wrapHalf.Y; y > wrap.Y - wrapHalf.Y; y--)
         {
             bool ink = false;
-            for (int x = -390; x < -160 && !ink; x++) ink = Luma(At(png, x, y)) < 90;
+            for (float x = wrap.X - wrapHalf.X + 10f; x < wrap.X + wrapHalf.X - 20f && !ink; x++) ink = Luma(At(png, x, y)) < 90;
             if (ink && !inLine) lines++;
             inLine = ink;
         }
@@ -97,7 +115,8 @@ public class UIGalleryRenderTests
         Assert.False(texts.show);
 
         // A mouse click on the push button (mouse pixels count from the bottom).
-        var (px, py) = Px(-316.7f, 170f);
+        var cellAt = GalleryControlsScreen.LookCell(GalleryControlsScreen.LookIndex("Default"));
+        var (px, py) = Px(cellAt.X, cellAt.Y);
         var push = new Vec2(px, HEIGHT - py);
         Skyfront.Engine.Input.Feed.SetMouse(push, 1);
         host.Step();

@@ -18,6 +18,8 @@ public static class ModelGalleryScene
     /// <summary>Names the page to open on ("Airplanes", "Ground", "Props"), for screenshots of each.</summary>
     public const string START_PAGE_VARIABLE = "SKYFRONT_MODELGALLERY_PAGE";
 
+    public static readonly Rgba Backdrop = Rgba.FromHex(0x8FB8D8);
+
     static readonly (string name, string[] rows, float cell)[] Pages =
     {
         ("Airplanes", new[] { "AirplanesA", "AirplanesB" }, 2.6f),
@@ -38,7 +40,7 @@ public static class ModelGalleryScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 200f;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Rgba.FromHex(0x8FB8D8);
+        camera.backgroundColor = Backdrop;
 
         var lit = new Material(MaterialKind.Lit, Rgba.white, "Gallery.Lit");
         var glow = new Material(MaterialKind.Unlit, Rgba.white, "Gallery.Glow") { blendMode = BlendMode.Additive, fog = false };

@@ -19,6 +19,11 @@ public static class SandboxScene
 
     const float GROUND_FRONT = -3f;
 
+    /// <summary>The overlay badge: its side and its margin from the top-right corner, in pixels.</summary>
+    public const float BADGE_SIZE = 120f;
+    public const float BADGE_MARGIN = 24f;
+    public static Rgba BadgeFill => SandboxTextures.BadgeFill;
+
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
@@ -140,8 +145,8 @@ public static class SandboxScene
         badge.layer = OVERLAY_LAYER;
         var corner = badge.AddComponent<SandboxCornerBadge>();
         corner.view = camera;
-        corner.size = 120f;
-        corner.margin = 24f;
+        corner.size = BADGE_SIZE;
+        corner.margin = BADGE_MARGIN;
         badge.AddComponent<MeshHolder>().sharedMesh = MeshKit.Card(new Vec2(corner.size, corner.size), "Badge");
         badge.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, Rgba.white, "SandboxBadge")
         {

@@ -14,7 +14,12 @@ internal static class GalleryControlsScreen
     static readonly Rgba CaptionColour = Rgba.FromHex(0xC8D3E0);
     static readonly Rgba Title = Rgba.FromHex(0xFFE08A);
     static readonly Rgba Dark = Rgba.FromHex(0x1A2230);
-    static readonly Vec2 ButtonSize = new(150, 50);
+    public static readonly Vec2 ButtonSize = new(150, 50);
+    public static readonly Vec2 TitleAt = new(-400, 282);
+    /// <summary>The parameter bar's middle cell; its cells stand a pitch apart.</summary>
+    public static readonly Vec2 ParamBarCentre = new(256, 205);
+    public const float PARAM_CELL_PITCH = 40f;
+    public const float PARAM_CELL = 30f;
 
     public static GalleryScreen Build(GalleryKit kit, Transform ui, GalleryDemo demo)
     {
@@ -25,7 +30,7 @@ internal static class GalleryControlsScreen
         screen.view = layer;
         var t = layer.uiTransform;
 
-        kit.Label(t, "Title", new Vec2(-400, 282), "UI GALLERY 1/2 - BUTTONS", 24, colour: Title);
+        kit.Label(t, "Title", TitleAt, "UI GALLERY 1/2 - BUTTONS", 24, colour: Title);
         var reload = PushButton(kit, t, "Loading", new Vec2(160, 282), new Vec2(140, 34), "Loading", KeyCode.L);
         reload.onClicked += demo.Reload;
         var next = PushButton(kit, t, "Next", new Vec2(330, 282), new Vec2(140, 34), "Next", KeyCode.Tab);
@@ -70,8 +75,11 @@ internal static class GalleryControlsScreen
 
     public static Vec2 Cell(int column, int row) => new(-316.7f + column * 166.7f, 170f - row * 98f);
 
+    /// <summary>A look's caption stands this far under its button's centre.</summary>
+    public const float CAPTION_DROP = 38f;
+
     static void Caption(GalleryKit kit, Transform t, Vec2 at, string text, KeyCode key)
-        => kit.Label(t, text + " Caption", at - new Vec2(0, 38), text + " [" + KeyName(key) + "]", 14,
+        => kit.Label(t, text + " Caption", at - new Vec2(0, CAPTION_DROP), text + " [" + KeyName(key) + "]", 14,
             alignment: TextParser.Alignment.Center, colour: CaptionColour);
 
     /// <summary>One look button: its object's name, the view it shows off (the caption), its key, and how its look is built.</summary>
@@ -344,10 +352,10 @@ internal static class GalleryControlsScreen
     {
         kit.Panel(t, "Toggles Panel", new Vec2(256, 197), new Vec2(288, 116), GameAtlas.Region("panel_dark"), 16f, 2f);
         kit.Label(t, "Toggles Title", new Vec2(126, 238), "UIToggle cells, UIParamBar", 16, colour: Title);
-        var bar = kit.Group<UIParamBar>(t, "Param Bar", new Vec2(256, 205));
+        var bar = kit.Group<UIParamBar>(t, "Param Bar", ParamBarCentre);
         bar.elements = new UIToggle[5];
         for (int i = 0; i < bar.elements.Length; i++)
-            bar.elements[i] = kit.Toggle(bar.uiTransform, "Cell" + i, new Vec2((i - 2) * 40f, 0), 30);
+            bar.elements[i] = kit.Toggle(bar.uiTransform, "Cell" + i, new Vec2((i - 2) * PARAM_CELL_PITCH, 0), PARAM_CELL);
         var stepper = t.sceneObject.AddComponent<GalleryParamStepper>();
         stepper.bar = bar;
         stepper.value = 2;

@@ -13,6 +13,25 @@ internal static class GalleryTextsScreen
     static readonly Rgba Title = Rgba.FromHex(0xFFE08A);
     static readonly Rgba Ink = Rgba.FromHex(0x1A2230);
 
+    /// <summary>The anchor boxes: three rows of three, a box per anchor and alignment.</summary>
+    public static readonly Vec2 AnchorBoxSize = new(150, 78);
+    public static Vec2 AnchorBoxCentre(int column, int row) => new(-323 + column * 155, 190 - row * 84);
+
+    public static readonly Vec2 WrapLeftCentre = new(-270, -172);
+    public static readonly Vec2 WrapLeftSize = new(260, 196);
+
+    /// <summary>The nine-slice panels at several sizes: centre, size and atlas region.</summary>
+    public static readonly (Vec2 at, Vec2 size, string region)[] Panels =
+    {
+        (new(140, 196), new(48, 48), "panel_dark"),
+        (new(230, 196), new(100, 64), "panel"),
+        (new(346, 196), new(100, 36), "button"),
+        (new(256, 86), new(288, 100), "button_accept"),
+        (new(166, -80), new(108, 180), "panel_dark"),
+        (new(320, -80), new(160, 180), "frame"),
+        (new(256, -238), new(288, 72), "tab"),
+    };
+
     const string Paragraph = "Wrapped text breaks at spaces when the next word would pass the width.";
 
     public static GalleryScreen Build(GalleryKit kit, Transform ui, GalleryDemo demo)
@@ -42,13 +61,13 @@ internal static class GalleryTextsScreen
         kit.Label(t, "Anchors Title", new Vec2(-400, 246), "TextParser anchor (rows) x alignment (columns)", 16, colour: Title);
         string[] anchors = { "Top", "Middle", "Bottom" };
         string[] alignments = { "Left", "Center", "Right" };
-        var size = new Vec2(150, 78);
+        var size = AnchorBoxSize;
         const float pad = 10f, fontSize = 16f, lineSpace = 19f;
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
             {
-                var centre = new Vec2(-323 + column * 155, 190 - row * 84);
+                var centre = AnchorBoxCentre(column, row);
                 kit.Panel(t, anchors[row] + alignments[column] + " Box", centre, size, GameAtlas.Region("panel_dark"), 12f, 1f);
                 float x = column switch
                 {
@@ -74,8 +93,8 @@ internal static class GalleryTextsScreen
     static void BuildWrapping(GalleryKit kit, Transform t)
     {
         kit.Label(t, "Wrap Title", new Vec2(-400, -42), "Wrapping, line and word spacing", 16, colour: Title);
-        var left = new Vec2(-270, -172);
-        kit.Panel(t, "Wrap Left Box", left, new Vec2(260, 196), GameAtlas.Region("panel"), 14f, 1f);
+        var left = WrapLeftCentre;
+        kit.Panel(t, "Wrap Left Box", left, WrapLeftSize, GameAtlas.Region("panel"), 14f, 1f);
         kit.Label(t, "Wrap Left", left + new Vec2(-118, 72), Paragraph, 18, TextParser.Anchor.Top, TextParser.Alignment.Left, Ink, 236f);
         kit.Label(t, "Wrap Left Caption", left + new Vec2(0, -86), "wrap 236, left, top", 12, alignment: TextParser.Alignment.Center, colour: Ink);
 
@@ -90,13 +109,7 @@ internal static class GalleryTextsScreen
     static void BuildPanels(GalleryKit kit, Transform t)
     {
         kit.Label(t, "Panels Title", new Vec2(112, 246), "Nine-slice panels", 16, colour: Title);
-        Sized(kit, t, new Vec2(140, 196), new Vec2(48, 48), GameAtlas.Region("panel_dark"));
-        Sized(kit, t, new Vec2(230, 196), new Vec2(100, 64), GameAtlas.Region("panel"));
-        Sized(kit, t, new Vec2(346, 196), new Vec2(100, 36), GameAtlas.Region("button"));
-        Sized(kit, t, new Vec2(256, 86), new Vec2(288, 100), GameAtlas.Region("button_accept"));
-        Sized(kit, t, new Vec2(166, -80), new Vec2(108, 180), GameAtlas.Region("panel_dark"));
-        Sized(kit, t, new Vec2(320, -80), new Vec2(160, 180), GameAtlas.Region("frame"));
-        Sized(kit, t, new Vec2(256, -238), new Vec2(288, 72), GameAtlas.Region("tab"));
+        foreach (var (at, size, region) in Panels) Sized(kit, t, at, size, GameAtlas.Region(region));
     }
 
     static void Sized(GalleryKit kit, Transform t, Vec2 at, Vec2 size, RectF area)

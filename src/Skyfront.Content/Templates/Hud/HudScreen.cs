@@ -28,16 +28,18 @@ public static class HudScreen
     /// <summary>Along the top and bottom a mark and its label side by side; along the sides one plate high.</summary>
     public static readonly Vec2 MarkSpacing = new(HudTemplates.MARK_ARROW + HudTemplates.MARK_PLATE + 12f, 32f);
     public const int BOMB_CELLS = 6;
-    const float EDGE = 16f;
+    public const float EDGE = 16f;
     /// <summary>Margin of the control clusters from the bottom corners.</summary>
-    const float CORNER = 36f;
+    public const float CORNER = 36f;
     const float PAUSE_BUTTON = 64f;
     const float FLIGHT_BUTTON = 100f;
-    const float FIRE_BUTTON = 128f;
+    public const float FIRE_BUTTON = 128f;
     const float BOMB_BUTTON = 96f;
     const float ROW_ICON = 30f;
     const float BAR_WIDTH = 216f;
     const float BAR_HEIGHT = 14f;
+    /// <summary>The score's plate hangs under the top edge, centred.</summary>
+    public static readonly Vec2 ScorePlateSize = new(212f, 56f);
 
     /// <summary>The HUD screen as a clear layer under the UI manager, its controller on the same object.</summary>
     public static HUD Build(HudTemplates kit, Transform ui, Camera? uiCamera)
@@ -167,7 +169,7 @@ public static class HudScreen
         var bar = HudTemplates.Object("Score", parent, Vec2.Zero, 0f).AddComponent<ScoreBar>();
         Pin(bar, (Alignment.Top, EDGE));
         var t = bar.uiTransform;
-        kit.Panel(t, "Plate", new Vec2(0f, -28f), new Vec2(212f, 56f), "panel_dark", 12f, 0.3f);
+        kit.Panel(t, "Plate", new Vec2(0f, -ScorePlateSize.Y / 2f), ScorePlateSize, "panel_dark", 12f, 0.3f);
         var icons = HudTemplates.Object("Icon", t, new Vec2(-70f, -28f), 0f).AddComponent<UIIndicator>();
         for (int i = 0; i < GameAtlas.ScoreIcons.Length; i++)
             icons.states.Add(kit.Image(icons.uiTransform, GameAtlas.ScoreIcons[i], Vec2.Zero, new Vec2(38f, 38f), GameAtlas.ScoreIcons[i]));
