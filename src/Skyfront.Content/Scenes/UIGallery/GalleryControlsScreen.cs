@@ -82,22 +82,34 @@ internal static class GalleryControlsScreen
         => kit.Label(t, text + " Caption", at - new Vec2(0, CAPTION_DROP), text + " [" + KeyName(key) + "]", 14,
             alignment: TextParser.Alignment.Center, colour: CaptionColour);
 
-    /// <summary>One look button: its object's name, the view it shows off (the caption), its key, and how its look is built.</summary>
-    readonly record struct LookRow(string name, string view, KeyCode key, Func<GalleryKit, Transform, Vec2, GalleryDemo, UIElement> build);
+    /// <summary>
+    /// One look button: its object's name, its key, whether it is a hold button, whether a click
+    /// steps its look on, and how its view is added and dressed (the view's kind names the caption).
+    /// </summary>
+    readonly record struct LookRow(string name, string view, KeyCode key, bool hold, bool cycles, Func<GalleryKit, UIButtonElement, GalleryDemo, UIButtonView> build);
+
+    static LookRow Look<TView>(string name, KeyCode key, Action<GalleryKit, UIButtonElement, TView, GalleryDemo> dress, bool hold = false, bool cycles = false)
+        where TView : UIButtonView, new()
+        => new(name, typeof(TView).Name, key, hold, cycles, (kit, button, demo) =>
+        {
+            var view = button.sceneObject.AddComponent<TView>();
+            dress(kit, button, view, demo);
+            return view;
+        });
 
     /// <summary>The grid, filled row by row; the tabs follow in the row after.</summary>
     static readonly LookRow[] Looks =
     {
-        new("Default", "UIDefaultButtonView", KeyCode.Alpha1, DefaultLook),
-        new("Text", "UITextButtonView", KeyCode.Alpha2, TextLook),
-        new("Icon", "UIIconButtonView", KeyCode.Alpha3, IconLook),
-        new("Control", "UIControlButtonView", KeyCode.Alpha4, ControlLook),
-        new("Custom", "UICustomButtonView", KeyCode.Alpha5, CustomLook),
-        new("Mission", "UIMissionButtonView", KeyCode.Alpha6, MissionLook),
-        new("Campaign", "UICampaignButtonView", KeyCode.Alpha7, CampaignLook),
-        new("Sound", "UISoundButtonView", KeyCode.Alpha8, SoundLook),
-        new("Upgrade", "UIUpgradeButtonView", KeyCode.Alpha9, UpgradeLook),
-        new("Unlock", "UIUnlockButtonView", KeyCode.Alpha0, UnlockLook),
+        Look<UIDefaultButtonView>("Default", KeyCode.Alpha1, DefaultLook),
+        Look<UITextButtonView>("Text", KeyCode.Alpha2, TextLook),
+        Look<UIIconButtonView>("Icon", KeyCode.Alpha3, IconLook),
+        Look<UIControlButtonView>("Control", KeyCode.Alpha4, ControlLook, hold: true),
+        Look<UICustomButtonView>("Custom", KeyCode.Alpha5, CustomLook),
+        Look<UIMissionButtonView>("Mission", KeyCode.Alpha6, MissionLook, cycles: true),
+        Look<UICampaignButtonView>("Campaign", KeyCode.Alpha7, CampaignLook, cycles: true),
+        Look<UISoundButtonView>("Sound", KeyCode.Alpha8, SoundLook, cycles: true),
+        Look<UIUpgradeButtonView>("Upgrade", KeyCode.Alpha9, (kit, b, view, _) => Offer(kit, b, view, "1200"), cycles: true),
+        Look<UIUnlockButtonView>("Unlock", KeyCode.Alpha0, UnlockLook, cycles: true),
     };
 
     /// <summary>The row of the named look (the render tests find their buttons so).</summary>
@@ -114,11 +126,18 @@ internal static class GalleryControlsScreen
         kit.Panel(t, "Buttons Panel", ButtonsPanelCentre, ButtonsPanelSize, GameAtlas.Region("panel_dark"), 16f, 2f);
         kit.Label(t, "Buttons Title", new Vec2(-380, 238), "Push, hold [4] and tab [Q W E] buttons, a look each", 16, colour: Title);
 
-        var built = new UIElement[Looks.Length];
+        var built = new UIButtonElement[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
         {
             var (row, at) = (Looks[i], LookCell(i));
-            built[i] = row.build(kit, t, at, demo);
+            built[i] = row.hold ? GalleryKit.Button<UIRepeatButton>(t, row.name, at, ButtonSize) : GalleryKit.Button<UIButton>(t, row.name, at, ButtonSize);
+            var view = built[i].view = row.build(kit, built[i], demo);
+            if (row.cycles)
+            {
+                var cycler = built[i].sceneObject.AddComponent<GalleryCycler>();
+                cycler.Follow(view);
+                ((UIButton)built[i]).onClicked += cycler.Next;
+            }
             UIKeyBinding.Bind(built[i], row.key);
             Caption(kit, t, at, row.view, row.key);
         }
@@ -136,155 +155,103 @@ internal static class GalleryControlsScreen
         BuildTabs(kit, t);
     }
 
-    /// <summary>The default look on a push button.</summary>
-    static UIElement DefaultLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    /// <summary>A face of a look: a nine-slice panel the button's size over the button.</summary>
+    static UIView Face(GalleryKit kit, UIButtonElement button, string name, string region, float z = 0.05f)
+        => kit.Panel(button.uiTransform, name, Vec2.Zero, ButtonSize, GameAtlas.Region(region), 14f, z);
+
+    /// <summary>The default look on a push button, its label naming its key.</summary>
+    static void DefaultLook(GalleryKit kit, UIButtonElement button, UIDefaultButtonView view, GalleryDemo demo)
     {
-        var push = GalleryKit.Button<UIButton>(t, "Default", at, ButtonSize);
-        var view = push.sceneObject.AddComponent<UIDefaultButtonView>();
-        view.states = kit.ButtonStates(push.uiTransform, ButtonSize);
-        push.view = view;
-        kit.Label(t, "Default Label", at, "Push [" + KeyName(KeyCode.Alpha1) + "]", 18, alignment: TextParser.Alignment.Center);
-        push.onClicked += demo.Click;
-        return push;
+        view.states = kit.ButtonStates(button.uiTransform, ButtonSize);
+        var at = button.uiTransform.localPosition;
+        kit.Label(button.uiTransform.parent!, "Default Label", new Vec2(at.X, at.Y), "Push [" + KeyName(KeyCode.Alpha1) + "]", 18, alignment: TextParser.Alignment.Center);
+        ((UIButton)button).onClicked += demo.Click;
     }
 
     /// <summary>Text look: the label belongs to the view and hides while disabled.</summary>
-    static UIElement TextLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void TextLook(GalleryKit kit, UIButtonElement button, UITextButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Text", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UITextButtonView>();
         view.states = kit.ButtonStates(button.uiTransform, ButtonSize, UITextButtonView.STATES);
         view.label = kit.Label(button.uiTransform, "Label", Vec2.Zero, "Disable", 18, alignment: TextParser.Alignment.Center);
-        button.view = view;
-        return button;
     }
 
-    static UIElement IconLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void IconLook(GalleryKit kit, UIButtonElement button, UIIconButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Icon", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UIIconButtonView>();
         view.states = kit.ButtonStates(button.uiTransform, ButtonSize, UIIconButtonView.STATES);
         view.icon = kit.Image(button.uiTransform, "Icon", Vec2.Zero, new Vec2(36, 36), GameAtlas.Region(GalleryKit.IconNames[0]), -0.1f);
-        button.view = view;
-        button.onClicked += demo.Click;
-        return button;
+        ((UIButton)button).onClicked += demo.Click;
     }
 
-    /// <summary>Control look on the hold button: two indicators sharing an icon index.</summary>
-    static UIElement ControlLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    /// <summary>Control look on the hold button, over a pad: two indicators sharing an icon index.</summary>
+    static void ControlLook(GalleryKit kit, UIButtonElement button, UIControlButtonView view, GalleryDemo demo)
     {
-        var repeat = GalleryKit.Button<UIRepeatButton>(t, "Control", at, ButtonSize);
-        kit.Panel(t, "Control Pad", at, ButtonSize, GameAtlas.Region("panel"), 14f, 0.1f);
-        var view = repeat.sceneObject.AddComponent<UIControlButtonView>();
-        view.normal = kit.Icons(repeat.uiTransform, "Normal", Vec2.Zero, 34, -0.1f);
-        view.pressed = kit.Icons(repeat.uiTransform, "Pressed", Vec2.Zero, 46, -0.1f);
+        var at = button.uiTransform.localPosition;
+        kit.Panel(button.uiTransform.parent!, "Control Pad", new Vec2(at.X, at.Y), ButtonSize, GameAtlas.Region("panel"), 14f, 0.1f);
+        view.normal = kit.Icons(button.uiTransform, "Normal", Vec2.Zero, 34, -0.1f);
+        view.pressed = kit.Icons(button.uiTransform, "Pressed", Vec2.Zero, 46, -0.1f);
         view.SetIcon(2);
-        repeat.view = view;
-        repeat.onPressed += demo.Held;
-        return repeat;
+        ((UIRepeatButton)button).onPressed += demo.Held;
     }
 
     /// <summary>Custom look: two images and decorations.</summary>
-    static UIElement CustomLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void CustomLook(GalleryKit kit, UIButtonElement button, UICustomButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Custom", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UICustomButtonView>();
-        view.normal = kit.Panel(button.uiTransform, "Normal", Vec2.Zero, ButtonSize, GameAtlas.Region("button"), 14f, 0.05f);
-        view.pressed = kit.Panel(button.uiTransform, "Pressed", Vec2.Zero, ButtonSize, GameAtlas.Region("button_pressed"), 14f, 0.05f);
+        view.normal = Face(kit, button, "Normal", "button");
+        view.pressed = Face(kit, button, "Pressed", "button_pressed");
         view.elements = new UIElement[]
         {
             kit.Image(button.uiTransform, "Left", new Vec2(-45, 0), new Vec2(28, 28), GameAtlas.Region("icon_left"), -0.1f),
             kit.Image(button.uiTransform, "Right", new Vec2(45, 0), new Vec2(28, 28), GameAtlas.Region("icon_right"), -0.1f),
         };
-        button.view = view;
-        button.onClicked += demo.Click;
-        return button;
+        ((UIButton)button).onClicked += demo.Click;
     }
 
     /// <summary>Mission look: background and icon indicators.</summary>
-    static UIElement MissionLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void MissionLook(GalleryKit kit, UIButtonElement button, UIMissionButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Mission", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UIMissionButtonView>();
         var backgrounds = kit.Group<UIIndicator>(button.uiTransform, "Backgrounds", Vec2.Zero, 0.05f);
         backgrounds.states.Add(kit.Panel(backgrounds.uiTransform, "Blue", Vec2.Zero, ButtonSize, GameAtlas.Region("button"), 14f));
         backgrounds.states.Add(kit.Panel(backgrounds.uiTransform, "Green", Vec2.Zero, ButtonSize, GameAtlas.Region("button_accept"), 14f));
         view.normal = backgrounds;
-        view.pressed = kit.Panel(button.uiTransform, "Pressed", Vec2.Zero, ButtonSize, GameAtlas.Region("button_pressed"), 14f, 0.05f);
+        view.pressed = Face(kit, button, "Pressed", "button_pressed");
         view.icons = kit.Icons(button.uiTransform, "Icons", Vec2.Zero, 34, -0.1f);
-        button.view = view;
-        Cycler(button).mission = view;
-        return button;
     }
 
     /// <summary>Campaign look: ranks and a percentage that appear once progress starts.</summary>
-    static UIElement CampaignLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void CampaignLook(GalleryKit kit, UIButtonElement button, UICampaignButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Campaign", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UICampaignButtonView>();
-        view.normal = kit.Panel(button.uiTransform, "Normal", Vec2.Zero, ButtonSize, GameAtlas.Region("panel"), 14f, 0.05f);
-        view.pressed = kit.Panel(button.uiTransform, "Pressed", Vec2.Zero, ButtonSize, GameAtlas.Region("button_pressed"), 14f, 0.05f);
+        view.normal = Face(kit, button, "Normal", "panel");
+        view.pressed = Face(kit, button, "Pressed", "button_pressed");
         view.ranks = kit.Icons(button.uiTransform, "Ranks", new Vec2(-52, 0), 30, -0.1f);
-        view.label = kit.Label(button.uiTransform, "Percent", new Vec2(62, 0), "00%", 18,
-            alignment: TextParser.Alignment.Right, colour: Dark);
+        view.label = kit.Label(button.uiTransform, "Percent", new Vec2(62, 0), "00%", 18, alignment: TextParser.Alignment.Right, colour: Dark);
         view.elements = new UIElement[] { kit.Label(button.uiTransform, "Name", new Vec2(-30, 0), "Map", 16, colour: Dark) };
-        button.view = view;
-        Cycler(button).campaign = view;
-        return button;
     }
 
     /// <summary>Sound look: pressing previews the state a click switches to.</summary>
-    static UIElement SoundLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void SoundLook(GalleryKit kit, UIButtonElement button, UISoundButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Sound", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UISoundButtonView>();
-        view.turnOn = kit.Panel(button.uiTransform, "On", Vec2.Zero, ButtonSize, GameAtlas.Region("button_accept"), 14f, 0.05f);
-        view.turnOff = kit.Panel(button.uiTransform, "Off", Vec2.Zero, ButtonSize, GameAtlas.Region("button_disabled"), 14f, 0.05f);
+        view.turnOn = Face(kit, button, "On", "button_accept");
+        view.turnOff = Face(kit, button, "Off", "button_disabled");
         view.turnOnFlag = true;
-        button.view = view;
-        kit.Label(t, "Sound Label", at, "Sound", 18, alignment: TextParser.Alignment.Center);
-        Cycler(button).sound = view;
-        return button;
-    }
-
-    /// <summary>Upgrade look: icon and price, a disabled image.</summary>
-    static UIElement UpgradeLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
-    {
-        var button = GalleryKit.Button<UIButton>(t, "Upgrade", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UIUpgradeButtonView>();
-        Offer(kit, button, view, "1200");
-        Cycler(button).upgrade = view;
-        return button;
+        var at = button.uiTransform.localPosition;
+        kit.Label(button.uiTransform.parent!, "Sound Label", new Vec2(at.X, at.Y), "Sound", 18, alignment: TextParser.Alignment.Center);
     }
 
     /// <summary>Unlock look: the price icon moves aside for long prices.</summary>
-    static UIElement UnlockLook(GalleryKit kit, Transform t, Vec2 at, GalleryDemo demo)
+    static void UnlockLook(GalleryKit kit, UIButtonElement button, UIUnlockButtonView view, GalleryDemo demo)
     {
-        var button = GalleryKit.Button<UIButton>(t, "Unlock", at, ButtonSize);
-        var view = button.sceneObject.AddComponent<UIUnlockButtonView>();
         view.unlockIconView = kit.Image(button.uiTransform, "Lock", new Vec2(58, 12), new Vec2(20, 20), GameAtlas.Region("icon_lock"), -0.15f);
         Offer(kit, button, view, "900");
-        Cycler(button).unlock = view;
-        return button;
     }
 
-    /// <summary>A click steps the button's look on.</summary>
-    static GalleryCycler Cycler(UIButton button)
+    /// <summary>The upgrade and unlock looks: icon and price over normal, pressed and disabled faces.</summary>
+    static void Offer(GalleryKit kit, UIButtonElement button, UIUpgradeButtonView view, string price)
     {
-        var cycler = button.sceneObject.AddComponent<GalleryCycler>();
-        button.onClicked += cycler.Next;
-        return cycler;
-    }
-
-    static void Offer(GalleryKit kit, UIButton button, UIUpgradeButtonView view, string price)
-    {
-        var bt = button.uiTransform;
-        view.normalView = kit.Panel(bt, "Normal", Vec2.Zero, ButtonSize, GameAtlas.Region("button"), 14f, 0.05f);
-        view.pressedView = kit.Panel(bt, "Pressed", Vec2.Zero, ButtonSize, GameAtlas.Region("button_pressed"), 14f, 0.05f);
-        view.disableView = kit.Panel(bt, "Disabled", Vec2.Zero, ButtonSize, GameAtlas.Region("button_disabled"), 14f, 0.05f);
-        view.iconView = kit.Icons(bt, "Icon", new Vec2(-48, 0), 28, -0.1f);
-        view.textView = kit.Label(bt, "Price", new Vec2(-26, 0), "", 18);
-        button.view = view;
+        view.normalView = Face(kit, button, "Normal", "button");
+        view.pressedView = Face(kit, button, "Pressed", "button_pressed");
+        view.disableView = Face(kit, button, "Disabled", "button_disabled");
+        view.iconView = kit.Icons(button.uiTransform, "Icon", new Vec2(-48, 0), 28, -0.1f);
+        view.textView = kit.Label(button.uiTransform, "Price", new Vec2(-26, 0), "", 18);
         view.icon = 3;
         view.text = price;
     }

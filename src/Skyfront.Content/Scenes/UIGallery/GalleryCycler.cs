@@ -15,6 +15,20 @@ public class GalleryCycler : Component
     public UIButton[] disableTargets = Array.Empty<UIButton>();
     public int step;
 
+    /// <summary>Steps the given look on each click: the field its kind of view fills.</summary>
+    public void Follow(UIButtonView look)
+    {
+        switch (look)
+        {
+            case UIMissionButtonView m: mission = m; break;
+            case UICampaignButtonView c: campaign = c; break;
+            case UISoundButtonView s: sound = s; break;
+            case UIUnlockButtonView u: unlock = u; break;
+            case UIUpgradeButtonView u: upgrade = u; break;
+            default: throw new ArgumentException($"A {look.GetType().Name} has no steps to cycle through.", nameof(look));
+        }
+    }
+
     public override void Start()
     {
         campaign?.progress = 0f;
