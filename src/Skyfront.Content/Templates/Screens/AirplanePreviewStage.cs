@@ -1,4 +1,5 @@
 using Skyfront.Content.Art;
+using Skyfront.Content.Data;
 using Skyfront.Screens;
 
 namespace Skyfront.Content.Templates;
@@ -54,13 +55,13 @@ public static class AirplanePreviewStage
     /// <summary>A side's models in airplane-type order, the same order as its templates.</summary>
     static SceneObject?[] Models(TemplateKit kit, Transform platform, int side, float unit)
     {
-        var shapes = AirplaneModels.OfSide(side);
-        var models = new SceneObject?[shapes.Length];
-        for (int i = 0; i < shapes.Length; i++)
+        var airplanes = AirplaneTable.OfSide(side);
+        var models = new SceneObject?[airplanes.Length];
+        for (int i = 0; i < airplanes.Length; i++)
         {
-            var model = AirplaneModels.Build(shapes[i]);
+            var model = AirplaneModels.Build(airplanes[i].model, side);
             float length = MathF.Max(model.bounds.size.X, model.bounds.size.Z);
-            var rig = kit.Rig(platform, model, shapes[i].name);
+            var rig = kit.Rig(platform, model, airplanes[i].model.name);
             rig.root.localScale = Vec3.One * (MODEL_SPAN * unit / length);
             // Three-quarter view, nose to the right.
             rig.root.localRotation = QuatUtil.Euler(0f, 60f, 0f);

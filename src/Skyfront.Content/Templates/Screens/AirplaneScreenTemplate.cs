@@ -1,3 +1,4 @@
+using Skyfront.Content.Data;
 using Skyfront.Screens;
 using Skyfront.UI;
 
