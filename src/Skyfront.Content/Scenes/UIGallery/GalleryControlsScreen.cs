@@ -86,11 +86,13 @@ internal static class GalleryControlsScreen
     /// One look button: its object's name, its key, whether it is a hold button, whether a click
     /// steps its look on, and how its view is added and dressed (the view's kind names the caption).
     /// </summary>
-    readonly record struct LookRow(string name, string view, KeyCode key, bool hold, bool cycles, Func<GalleryKit, UIButtonElement, GalleryDemo, UIButtonView> build);
+    readonly record struct LookRow(string name, string view, KeyCode key, LookKind kind, bool cycles, Func<GalleryKit, UIButtonElement, GalleryDemo, UIButtonView> build);
 
-    static LookRow Look<TView>(string name, KeyCode key, Action<GalleryKit, UIButtonElement, TView, GalleryDemo> dress, bool hold = false, bool cycles = false)
+    enum LookKind { Push, Hold, Tab }
+
+    static LookRow Look<TView>(string name, KeyCode key, Action<GalleryKit, UIButtonElement, TView, GalleryDemo> dress, LookKind kind = LookKind.Push, bool cycles = false)
         where TView : UIButtonView, new()
-        => new(name, typeof(TView).Name, key, hold, cycles, (kit, button, demo) =>
+        => new(name, typeof(TView).Name, key, kind, cycles, (kit, button, demo) =>
         {
             var view = button.sceneObject.AddComponent<TView>();
             dress(kit, button, view, demo);
@@ -103,13 +105,21 @@ internal static class GalleryControlsScreen
         Look<UIDefaultButtonView>("Default", KeyCode.Alpha1, DefaultLook),
         Look<UITextButtonView>("Text", KeyCode.Alpha2, TextLook),
         Look<UIIconButtonView>("Icon", KeyCode.Alpha3, IconLook),
-        Look<UIControlButtonView>("Control", KeyCode.Alpha4, ControlLook, hold: true),
+        Look<UIControlButtonView>("Control", KeyCode.Alpha4, ControlLook, LookKind.Hold),
         Look<UICustomButtonView>("Custom", KeyCode.Alpha5, CustomLook),
         Look<UIMissionButtonView>("Mission", KeyCode.Alpha6, MissionLook, cycles: true),
         Look<UICampaignButtonView>("Campaign", KeyCode.Alpha7, CampaignLook, cycles: true),
         Look<UISoundButtonView>("Sound", KeyCode.Alpha8, SoundLook, cycles: true),
         Look<UIUpgradeButtonView>("Upgrade", KeyCode.Alpha9, (kit, b, view, _) => Offer(kit, b, view, "1200"), cycles: true),
         Look<UIUnlockButtonView>("Unlock", KeyCode.Alpha0, UnlockLook, cycles: true),
+    };
+
+    /// <summary>The tab buttons, one group, in the row under the grid's last.</summary>
+    static readonly LookRow[] Tabs =
+    {
+        Look<UITabButtonView>("Tab", KeyCode.Q, TabLook, LookKind.Tab),
+        Look<UISkillButtonView>("Skill", KeyCode.W, SkillLook, LookKind.Tab),
+        Look<UIEquipmentButtonView>("Equipment", KeyCode.E, EquipmentLook, LookKind.Tab),
     };
 
     /// <summary>The row of the named look (the render tests find their buttons so).</summary>
@@ -127,20 +137,7 @@ internal static class GalleryControlsScreen
         kit.Label(t, "Buttons Title", new Vec2(-380, 238), "Push, hold [4] and tab [Q W E] buttons, a look each", 16, colour: Title);
 
         var built = new UIButtonElement[Looks.Length];
-        for (int i = 0; i < Looks.Length; i++)
-        {
-            var (row, at) = (Looks[i], LookCell(i));
-            built[i] = row.hold ? GalleryKit.Button<UIRepeatButton>(t, row.name, at, ButtonSize) : GalleryKit.Button<UIButton>(t, row.name, at, ButtonSize);
-            var view = built[i].view = row.build(kit, built[i], demo);
-            if (row.cycles)
-            {
-                var cycler = built[i].sceneObject.AddComponent<GalleryCycler>();
-                cycler.Follow(view);
-                ((UIButton)built[i]).onClicked += cycler.Next;
-            }
-            UIKeyBinding.Bind(built[i], row.key);
-            Caption(kit, t, at, row.view, row.key);
-        }
+        for (int i = 0; i < Looks.Length; i++) built[i] = Place(kit, t, Looks[i], LookCell(i), demo);
 
         // The text button switches the disabled look of the icon and upgrade buttons.
         var text = (UIButton)built[LookIndex("Text")];
@@ -152,7 +149,7 @@ internal static class GalleryControlsScreen
         demo.status = kit.Label(t, "Status", below + new Vec2(-70, 8), "clicks 0   held frames 0", 16, colour: CaptionColour);
         kit.Label(t, "Hint", below + new Vec2(-70, -22), "Mouse or keys; [2] disables two buttons", 14, colour: CaptionColour);
 
-        BuildTabs(kit, t);
+        BuildTabs(kit, t, demo);
     }
 
     /// <summary>A face of a look: a nine-slice panel the button's size over the button.</summary>
@@ -256,64 +253,77 @@ internal static class GalleryControlsScreen
         view.text = price;
     }
 
-    static void BuildTabs(GalleryKit kit, Transform t)
+    /// <summary>One look button at its cell: the button of its kind, its view, its cycler, key and caption.</summary>
+    static UIButtonElement Place(GalleryKit kit, Transform t, LookRow row, Vec2 at, GalleryDemo demo)
+    {
+        UIButtonElement button = row.kind switch
+        {
+            LookKind.Hold => GalleryKit.Button<UIRepeatButton>(t, row.name, at, ButtonSize),
+            LookKind.Tab => GalleryKit.Button<UITabButton>(t, row.name, at, ButtonSize),
+            _ => GalleryKit.Button<UIButton>(t, row.name, at, ButtonSize),
+        };
+        var view = button.view = row.build(kit, button, demo);
+        if (row.cycles)
+        {
+            var cycler = button.sceneObject.AddComponent<GalleryCycler>();
+            cycler.Follow(view);
+            ((UIButton)button).onClicked += cycler.Next;
+        }
+        UIKeyBinding.Bind(button, row.key);
+        Caption(kit, t, at, row.view, row.key);
+        return button;
+    }
+
+    static void BuildTabs(GalleryKit kit, Transform t, GalleryDemo demo)
     {
         var group = t.sceneObject.AddComponent<GalleryTabGroup>();
-
-        var at = Cell(0, 4);
-        var tab = GalleryKit.Button<UITabButton>(t, "Tab", at, ButtonSize);
-        var tabView = tab.sceneObject.AddComponent<UITabButtonView>();
-        tabView.selected = kit.Panel(tab.uiTransform, "Selected", Vec2.Zero, ButtonSize, GameAtlas.Region("tab_selected"), 12f, 0.04f);
-        tabView.elements = new UIElement[]
-        {
-            kit.Panel(tab.uiTransform, "Back", Vec2.Zero, ButtonSize, GameAtlas.Region("tab"), 12f, 0.06f),
-            kit.Label(tab.uiTransform, "Label", Vec2.Zero, "Tab", 18, alignment: TextParser.Alignment.Center),
-        };
-        tab.view = tabView;
-        UIKeyBinding.Bind(tab, KeyCode.Q);
-        Caption(kit, t, Cell(0, 4), "UITabButtonView", KeyCode.Q);
-
-        at = Cell(1, 4);
-        var skill = GalleryKit.Button<UITabButton>(t, "Skill", at, ButtonSize);
-        var skillView = skill.sceneObject.AddComponent<UISkillButtonView>();
-        var st = skill.uiTransform;
-        skillView.selectedView = kit.Panel(st, "Selected", Vec2.Zero, ButtonSize, GameAtlas.Region("tab_selected"), 12f, 0.04f);
-        skillView.titleLabel = kit.Label(st, "Title", new Vec2(-30, 10), "", 16);
-        skillView.textLabel = kit.Label(st, "Text", new Vec2(66, 10), "", 14, alignment: TextParser.Alignment.Right);
-        skillView.descriptionLabel = kit.Label(st, "Description", new Vec2(-30, -11), "", 12, colour: CaptionColour);
-        skillView.icons = kit.Icons(st, "Icons", new Vec2(-52, 0), 30, -0.1f);
-        skillView.elements = new UIElement[]
-        {
-            kit.Panel(st, "Back", Vec2.Zero, ButtonSize, GameAtlas.Region("tab"), 12f, 0.06f),
-            skillView.titleLabel, skillView.textLabel, skillView.descriptionLabel, skillView.icons,
-        };
-        skill.view = skillView;
-        skillView.title = "Aim";
-        skillView.text = "Lv 2";
-        skillView.description = "steady guns";
-        skillView.SelectIcon(0);
-        UIKeyBinding.Bind(skill, KeyCode.W);
-        Caption(kit, t, Cell(1, 4), "UISkillButtonView", KeyCode.W);
-
-        at = Cell(2, 4);
-        var equipment = GalleryKit.Button<UITabButton>(t, "Equipment", at, ButtonSize);
-        var equipmentView = equipment.sceneObject.AddComponent<UIEquipmentButtonView>();
-        var et = equipment.uiTransform;
-        equipmentView.selectedView = kit.Panel(et, "Selected", Vec2.Zero, ButtonSize, GameAtlas.Region("tab_selected"), 12f, 0.04f);
-        equipmentView.elements = new UIElement[]
-        {
-            kit.Panel(et, "Back", Vec2.Zero, ButtonSize, GameAtlas.Region("tab"), 12f, 0.06f),
-            kit.Label(et, "Label", new Vec2(-62, 0), "Equip", 18),
-        };
-        equipmentView.model = GalleryModel.Build(kit, et, new Vec2(45, 0));
-        equipmentView.rotateAngle = new Vec3(0, 120, 0);
-        equipment.view = equipmentView;
-        UIKeyBinding.Bind(equipment, KeyCode.E);
-        Caption(kit, t, Cell(2, 4), "UIEquipmentButtonView", KeyCode.E);
-
-        group.tabs = new[] { tab, skill, equipment };
+        group.tabs = new UITabButton[Tabs.Length];
+        for (int i = 0; i < Tabs.Length; i++) group.tabs[i] = (UITabButton)Place(kit, t, Tabs[i], Cell(i, 4), demo);
         for (int i = 0; i < group.tabs.Length; i++) group.tabs[i].onClicked += group.Select;
     }
+
+    /// <summary>Plain tab: a selected face over its back and label.</summary>
+    static void TabLook(GalleryKit kit, UIButtonElement tab, UITabButtonView view, GalleryDemo demo)
+    {
+        view.selected = TabFace(kit, tab, "Selected", "tab_selected", 0.04f);
+        view.elements = new UIElement[]
+        {
+            TabFace(kit, tab, "Back", "tab", 0.06f),
+            kit.Label(tab.uiTransform, "Label", Vec2.Zero, "Tab", 18, alignment: TextParser.Alignment.Center),
+        };
+    }
+
+    /// <summary>Skill tab: title, level, description and icon over its back.</summary>
+    static void SkillLook(GalleryKit kit, UIButtonElement tab, UISkillButtonView view, GalleryDemo demo)
+    {
+        var st = tab.uiTransform;
+        view.selectedView = TabFace(kit, tab, "Selected", "tab_selected", 0.04f);
+        view.titleLabel = kit.Label(st, "Title", new Vec2(-30, 10), "", 16);
+        view.textLabel = kit.Label(st, "Text", new Vec2(66, 10), "", 14, alignment: TextParser.Alignment.Right);
+        view.descriptionLabel = kit.Label(st, "Description", new Vec2(-30, -11), "", 12, colour: CaptionColour);
+        view.icons = kit.Icons(st, "Icons", new Vec2(-52, 0), 30, -0.1f);
+        view.elements = new UIElement[] { TabFace(kit, tab, "Back", "tab", 0.06f), view.titleLabel, view.textLabel, view.descriptionLabel, view.icons };
+        view.title = "Aim";
+        view.text = "Lv 2";
+        view.description = "steady guns";
+        view.SelectIcon(0);
+    }
+
+    /// <summary>Equipment tab: a label and a turning model over its back.</summary>
+    static void EquipmentLook(GalleryKit kit, UIButtonElement tab, UIEquipmentButtonView view, GalleryDemo demo)
+    {
+        view.selectedView = TabFace(kit, tab, "Selected", "tab_selected", 0.04f);
+        view.elements = new UIElement[]
+        {
+            TabFace(kit, tab, "Back", "tab", 0.06f),
+            kit.Label(tab.uiTransform, "Label", new Vec2(-62, 0), "Equip", 18),
+        };
+        view.model = GalleryModel.Build(kit, tab.uiTransform, new Vec2(45, 0));
+        view.rotateAngle = new Vec3(0, 120, 0);
+    }
+
+    static UIView TabFace(GalleryKit kit, UIButtonElement tab, string name, string region, float z)
+        => kit.Panel(tab.uiTransform, name, Vec2.Zero, ButtonSize, GameAtlas.Region(region), 12f, z);
 
     static void BuildToggles(GalleryKit kit, Transform t, GalleryScreen screen)
     {
