@@ -9,7 +9,7 @@ using Skyfront.Engine;
 public class ModelGalleryTests
 {
     [Fact]
-    public void Every_model_stands_on_a_turning_table_with_its_label_and_the_keys_move_between_pages()
+    public void EveryModelStandsOnATurningTableWithItsLabelAndTheKeysMoveBetweenPages()
     {
         var host = new HeadlessHost(seed: 3);
         GameContent.RegisterAll();
@@ -42,7 +42,7 @@ public class ModelGalleryTests
     }
 
     [Fact]
-    public void Every_sound_plays_on_its_own_key()
+    public void EverySoundPlaysOnItsOwnKey()
     {
         var host = new HeadlessHost(seed: 3);
         GameContent.RegisterAll();

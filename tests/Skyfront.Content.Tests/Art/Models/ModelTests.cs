@@ -25,7 +25,7 @@ public class MeshKitTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Primitives_have_their_faces_flat_normals_facing_out_and_bounds(string kind, int triangles)
+    public void PrimitivesHaveTheirFacesFlatNormalsFacingOutAndBounds(string kind, int triangles)
     {
         var mesh = Build(kind);
         Assert.Equal(triangles, mesh.triangles.Length / 3);
@@ -59,7 +59,7 @@ public class MeshKitTests
     }
 
     [Fact]
-    public void Push_places_turns_and_scales_what_follows_and_Pop_restores()
+    public void PushPlacesTurnsAndScalesWhatFollowsAndPopRestores()
     {
         var k = new MeshKit();
         k.Push(new Vec3(5f, 0f, 0f), new Vec3(0f, 90f, 0f), new Vec3(2f));
@@ -75,7 +75,7 @@ public class MeshKitTests
     }
 
     [Fact]
-    public void A_part_naming_a_parent_that_is_not_before_it_is_refused()
+    public void APartNamingAParentThatIsNotBeforeItIsRefused()
     {
         var mesh = new MeshKit().Box(Vec3.Zero, Vec3.One, Rgba.white).Build("b");
         var e = Assert.Throws<ArgumentException>(() => new Model("M", new ModelPart("Barrel", mesh, Vec3.Zero, default, "Head"), new ModelPart("Head", mesh, Vec3.Zero)));
@@ -89,7 +89,7 @@ public class MeshKitTests
 public class ModelPartsTests
 {
     [Fact]
-    public void Scaled_grows_meshes_and_pivots_and_leaves_the_source_alone()
+    public void ScaledGrowsMeshesAndPivotsAndLeavesTheSourceAlone()
     {
         var source = GroundModels.Tank(0);
         var big = source.Scaled(2f);
@@ -101,7 +101,7 @@ public class ModelPartsTests
     }
 
     [Fact]
-    public void Instantiate_makes_the_hierarchy_with_glowing_parts_on_the_glow_material()
+    public void InstantiateMakesTheHierarchyWithGlowingPartsOnTheGlowMaterial()
     {
         _ = new HeadlessHost(seed: 1);
         var lit = new Material(MaterialKind.Lit, Rgba.white, "lit");
@@ -134,7 +134,7 @@ public class ModelCatalogTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_model_builds_flat_geometry_with_the_parts_it_promises(string name)
+    public void EveryModelBuildsFlatGeometryWithThePartsItPromises(string name)
     {
         var entry = ModelCatalog.Find(name);
         var model = entry.build();
@@ -155,7 +155,7 @@ public class ModelCatalogTests
     }
 
     [Fact]
-    public void Names_are_unique_and_each_side_has_five_airplanes_with_props_and_jets()
+    public void NamesAreUniqueAndEachSideHasFiveAirplanesWithPropsAndJets()
     {
         var names = new HashSet<string>();
         foreach (var e in ModelCatalog.All) Assert.True(names.Add(e.name), e.name);
@@ -169,7 +169,7 @@ public class ModelCatalogTests
     }
 
     [Fact]
-    public void Airplanes_point_forward_along_z_with_propellers_on_the_nose_and_flames_at_the_tail()
+    public void AirplanesPointForwardAlongZWithPropellersOnTheNoseAndFlamesAtTheTail()
     {
         foreach (var a in AirplaneTable.All)
         {
@@ -184,7 +184,7 @@ public class ModelCatalogTests
     }
 
     [Fact]
-    public void Building_twice_gives_the_same_geometry_and_all_of_it_is_timed()
+    public void BuildingTwiceGivesTheSameGeometryAndAllOfItIsTimed()
     {
         var watch = Stopwatch.StartNew();
         var first = BuildAll();
