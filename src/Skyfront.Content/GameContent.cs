@@ -13,6 +13,7 @@ public static class GameContent
         Art.GameArt.RegisterAll();
         Data.AirplaneCatalogue.RegisterAll();
         SceneRegistry.Register(BootScene.Name, 0, BootScene.Build);
+        Scenes.Battle.BattleScene.RegisterAll();
 
         // Development scenes are reached by name only.
         SceneRegistry.Register(SandboxScene.Name, -1, SandboxScene.Build);

@@ -21,14 +21,20 @@ internal static class BattleController
         var control = o.AddComponent<PlayerControl>();
         control.hud = hud;
         control.audioSource = HudTemplates.ClickSound(o);
-        var audio = HudTemplates.ClickSound(o);
         var player = o.AddComponent<Player>();
-        Wire(player, score, camera, autopilot, audio);
+        player.scoreController = score;
+        player.dynamicCamera = camera;
+        player.autopilot = autopilot;
+        player.audioSource = RefuelSound(o);
         return player;
     }
 
-    static void Wire(Player player, ScoreController score, DynamicCamera camera, Autopilot autopilot, AudioSource audio)
+    static AudioSource RefuelSound(SceneObject owner)
     {
+        var source = owner.AddComponent<AudioSource>();
+        source.clip = Audio.GameAudio.Load(Audio.GameAudio.REFUELLING);
+        source.playOnAwake = false;
+        return source;
     }
 
     static DynamicCamera BuildCamera(SceneObject rig, Vec3 start)

@@ -5,17 +5,17 @@ using Skyfront.UI;
 namespace Skyfront.Content.Scenes.Battle;
 
 /// <summary>The battle's interface: the HUD under the scene's UI, and the board the game's messages show on.</summary>
-internal static class BattleScreens
+internal static class BattleInterface
 {
     /// <summary>Where the message board sits: banners at the usual offset land between the top gauges and the airplane.</summary>
     public static readonly Vec3 BoardPosition = new(0f, -110f, 1f);
 
-    public static HUD BuildHud(HudTemplates kit)
+    public static HUD Build(HudTemplates kit, out UIStatesController states)
     {
         var manager = UIManager.current ?? UIManager.Create();
         manager.uiCamera!.depth = 1f;
         var hud = HudScreen.Build(kit, manager.transform, manager.uiCamera);
-        var states = new SceneObject("Battle Screens").AddComponent<UIStatesController>();
+        states = new SceneObject("Battle Screens").AddComponent<UIStatesController>();
         states.controllers.Add(hud);
         states.states.Add(new UIStatesController.State(HUD.STATE_NAME, 0));
         states.showAtStart = true;

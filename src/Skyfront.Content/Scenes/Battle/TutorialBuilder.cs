@@ -1,0 +1,88 @@
+using Skyfront.Battle;
+using Skyfront.Content.Art;
+using Skyfront.Content.Scenes.SandboxBattle;
+using Skyfront.Content.Templates;
+
+namespace Skyfront.Content.Scenes.Battle;
+
+/// <summary>
+/// The training battle: the player's airfield, then in order take off, shoot down a floating
+/// target, bomb one on the ground and land back at the airfield, the tutorial's mark on each.
+/// The airplane is the stored one: there is no selection screen.
+/// </summary>
+internal static class TutorialBuilder
+{
+    const string TARGET_TEMPLATE = "TutorialTarget";
+    const float TARGET_HEALTH = 12f;
+    const float AIR_TARGET_X = -28f;
+    const float AIR_TARGET_HEIGHT = 4f;
+    const float GROUND_TARGET_X = -20f;
+
+    public static void Build(BattleTemplates templates, Surface surface)
+    {
+        int player = Player.factionIndex;
+        var o = new SceneObject("Scenario");
+        var tutorial = o.AddComponent<Tutorial>();
+        tutorial.airplaneSelectionAvailable = false;
+        var airport = SandboxBattleStructures.Airfield(templates.kit, templates.effects, player, new Vec3(BattleSites.X(BattleSites.AIRFIELD, player), 0f, 1.2f));
+        airport.spawnCenter = new Vec3(0f, BattleTable.Airfield.spawnCenter.Y, -1.2f);
+        airport.transform.SetParent(o.transform, true);
+        tutorial.airport = airport;
+        tutorial.targetPoint = new Vec3(BattleSites.X(0f, player), 0f, 0f);
+
+        var target = Target(templates);
+        var stages = new SceneObject("Stages", o.transform).transform;
+        Stage<AirplaneWaitingStage>(tutorial, stages, "Takeoff", 0).time = 3f;
+        var shoot = Stage<ShotdownStage>(tutorial, stages, "Shoot", 1);
+        shoot.tutorialTargetTemplate = target;
+        shoot.spawnPoint = Spawn(stages, "AirTarget", new Vec3(BattleSites.X(AIR_TARGET_X, player), AIR_TARGET_HEIGHT, 0f));
+        var bomb = Stage<BombStage>(tutorial, stages, "Bomb", 2);
+        bomb.tutorialTargetTemplate = target;
+        bomb.spawnPoint = Spawn(stages, "GroundTarget", new Vec3(BattleSites.X(GROUND_TARGET_X, player), 0f, 0f));
+        Stage<LandStage>(tutorial, stages, "Land", 3).airport = airport;
+
+        var hudKit = HudTemplates.Get();
+        var hud = BattleInterface.Build(hudKit, out var states);
+        var spawner = BattleScene.BuildPlayerSpawner(tutorial, hudKit);
+        spawner.markController = hud.markController;
+        BattleController.Build(hud, new Vec3(airport.position.X, 0f, 0f));
+        var mark = new SceneObject("TutorialMark").AddComponent<TutorialMark>();
+        mark.markTemplate = hudKit.Mark(HudTemplates.MarkKind.Target);
+        mark.markController = hud.markController;
+        tutorial.tutorialMark = mark;
+        Templates.BattleScreens.Build(UI.UIManager.current!.transform, states);
+    }
+
+    static T Stage<T>(Tutorial tutorial, Transform parent, string name, int title) where T : TutorialStage, new()
+    {
+        var stage = new SceneObject(name, parent).AddComponent<T>();
+        stage.titleIndex = title;
+        tutorial.stages.Add(stage);
+        return stage;
+    }
+
+    static Transform Spawn(Transform parent, string name, Vec3 at)
+    {
+        var point = new SceneObject(name, parent).transform;
+        point.position = at;
+        return point;
+    }
+
+    /// <summary>A practice crate that bobs in the air or stands on the ground, one hit box and a blast.</summary>
+    static TutorialTarget Target(BattleTemplates templates)
+    {
+        if (TemplateLibrary.Get(TARGET_TEMPLATE) is SceneObject existing && existing.GetComponent<TutorialTarget>() is TutorialTarget built) return built;
+        var root = TemplateLibrary.CreateRoot(TARGET_TEMPLATE);
+        var box = root.AddComponent<BoxCollider>();
+        box.size = new Vec3(0.6f, 0.5f, 0.8f);
+        box.center = new Vec3(0f, 0.25f, 0f);
+        var target = root.AddComponent<TutorialTarget>();
+        target.health = TARGET_HEALTH;
+        target.type = TargetType.Ground;
+        target.aimCenter = new Vec3(0f, 0.25f, 0f);
+        target.explosionEffect = templates.effects.explosion;
+        target.model = templates.kit.Rig(root.transform, StructureModels.Obstacle(StructureModels.ObstacleKinds[0])).root;
+        target.drift = false;
+        return target;
+    }
+}
