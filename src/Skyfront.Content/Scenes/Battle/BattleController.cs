@@ -11,7 +11,8 @@ namespace Skyfront.Content.Scenes.Battle;
 /// </summary>
 internal static class BattleController
 {
-    public static Player Build(HUD hud, Vec3 start)
+    /// <summary>Before the interface: the UI manager takes its layers out of the main camera's view.</summary>
+    public static Player Build(Vec3 start)
     {
         var o = new SceneObject("Player");
         o.transform.position = start;
@@ -19,7 +20,6 @@ internal static class BattleController
         var camera = BuildCamera(o, start);
         var autopilot = o.AddComponent<Autopilot>();
         var control = o.AddComponent<PlayerControl>();
-        control.hud = hud;
         control.audioSource = HudTemplates.ClickSound(o);
         var player = o.AddComponent<Player>();
         player.scoreController = score;
@@ -58,6 +58,8 @@ internal static class BattleController
         camera.farClipPlane = 120f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = RenderSettings.fogColor;
+        // The airplane screen's turntable is drawn by its own camera only.
+        camera.cullingMask &= ~(1 << Templates.AirplanePreviewStage.LAYER);
         SandboxBattleWorld.BuildSky(main.transform, camera, BattleLook.setting);
         return dynamic;
     }

@@ -74,11 +74,11 @@ public static class BattleScene
         }
         scenario.schemes = schemes;
 
-        var hudKit = HudTemplates.Get();
-        var hud = BattleInterface.Build(hudKit, out var states);
-        var spawner = BuildPlayerSpawner(scenario, hudKit);
         var home = chosen!.scheme.playerAirport!.position;
-        BattleController.Build(hud, new Vec3(home.X, 0f, 0f));
+        var controller = BattleController.Build(new Vec3(home.X, 0f, 0f));
+        var hudKit = HudTemplates.Get();
+        var hud = BattleInterface.Build(hudKit, controller, out var states);
+        var spawner = BuildPlayerSpawner(scenario, hudKit);
         spawner.markController = hud.markController;
         BattleMarks.Build(hudKit, hud, type, chosen);
         Templates.BattleScreens.Build(UI.UIManager.current!.transform, states);

@@ -41,11 +41,11 @@ internal static class TutorialBuilder
         bomb.spawnPoint = Spawn(stages, "GroundTarget", new Vec3(BattleSites.X(GROUND_TARGET_X, player), 0f, 0f));
         Stage<LandStage>(tutorial, stages, "Land", 3).airport = airport;
 
+        var controller = BattleController.Build(new Vec3(airport.position.X, 0f, 0f));
         var hudKit = HudTemplates.Get();
-        var hud = BattleInterface.Build(hudKit, out var states);
+        var hud = BattleInterface.Build(hudKit, controller, out var states);
         var spawner = BattleScene.BuildPlayerSpawner(tutorial, hudKit);
         spawner.markController = hud.markController;
-        BattleController.Build(hud, new Vec3(airport.position.X, 0f, 0f));
         var mark = new SceneObject("TutorialMark").AddComponent<TutorialMark>();
         mark.markTemplate = hudKit.Mark(HudTemplates.MarkKind.Target);
         mark.markController = hud.markController;
