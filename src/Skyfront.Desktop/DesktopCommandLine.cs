@@ -29,6 +29,9 @@ public static class DesktopCommandLine
         public readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time.", HelpName = "S", CustomParser = ParseSeconds };
         public readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG before exiting (needs a window).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--screenshot", allowStdout: false) };
         public readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit ('-' for standard output).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--report", allowStdout: true) };
+        public readonly Option<int?> difficulty = new("--difficulty") { Description = "Level of the battle to start (overrides the stored one for this run).", HelpName = "N", CustomParser = ParseDifficulty };
+        public readonly Option<int?> setting = new("--setting") { Description = "Battle setting for this run: Forest, Desert or Winter.", HelpName = "NAME", CustomParser = r => ParseChoice(r, "--setting", Settings) };
+        public readonly Option<string?> faction = new("--faction") { Description = "The side to fly for in this run: FactionA or FactionB.", HelpName = "NAME", CustomParser = ParseFaction };
         public readonly RootCommand root = new("Skyfront: side-view combat flight.");
 
         public Symbols()
@@ -46,6 +49,9 @@ public static class DesktopCommandLine
             root.Options.Add(seconds);
             root.Options.Add(screenshot);
             root.Options.Add(report);
+            root.Options.Add(difficulty);
+            root.Options.Add(setting);
+            root.Options.Add(faction);
         }
     }
 
@@ -78,6 +84,9 @@ public static class DesktopCommandLine
             seconds = parsed.GetValue(s.seconds),
             screenshot = parsed.GetValue(s.screenshot),
             report = parsed.GetValue(s.report),
+            difficulty = parsed.GetValue(s.difficulty),
+            setting = parsed.GetValue(s.setting),
+            faction = parsed.GetValue(s.faction),
         };
 
         var problems = new List<string>();
@@ -125,6 +134,29 @@ public static class DesktopCommandLine
         r.AddError($"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
         return null;
     }
+
+    /// <summary>The battle settings in their stored order.</summary>
+    public static readonly string[] Settings = { "Forest", "Desert", "Winter" };
+    public static readonly string[] Factions = { "FactionA", "FactionB" };
+
+    static int? ParseDifficulty(ArgumentResult r)
+    {
+        string text = Single(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return level;
+        r.AddError($"--difficulty wants a level, a whole number from 0, not '{text}'.");
+        return null;
+    }
+
+    static int? ParseChoice(ArgumentResult r, string option, string[] choices)
+    {
+        string text = Single(r);
+        for (int i = 0; i < choices.Length; i++)
+            if (string.Equals(choices[i], text, StringComparison.OrdinalIgnoreCase)) return i;
+        r.AddError($"{option} wants one of {string.Join(", ", choices)}, not '{text}'.");
+        return null;
+    }
+
+    static string? ParseFaction(ArgumentResult r) => ParseChoice(r, "--faction", Factions) is int i ? Factions[i] : null;
 
     static int? ParseFrames(ArgumentResult r)
     {

@@ -122,6 +122,7 @@ public static class Program
             status = EXIT_ERRORS;
             return false;
         }
+        BattleOverrides.Apply(options);
         status = EXIT_OK;
         return true;
     }
@@ -129,6 +130,7 @@ public static class Program
     /// <summary>Saves settings, writes the report; 1 when anything went wrong in the run.</summary>
     static int Finish(HostRun run, DesktopOptions options, TextWriter reportOutput)
     {
+        BattleOverrides.Restore();
         SettingsStore.Save();
         var errors = EngineLoop.errors;
         if (options.report is string report)

@@ -27,6 +27,9 @@ public class CommandLineTests
             o);
         Assert.True(o.reportToStdout);
 
+        var battle = Parse("--scene Assault --difficulty 3 --setting desert --faction FactionB").options!;
+        Assert.Equal((3, 1, "FactionB"), (battle.difficulty, battle.setting, battle.faction));
+
         var headless = Parse("--headless --window 320X200 --frames 1").options!;
         Assert.True(headless.headless);
         Assert.Equal((320, 200), (headless.width, headless.height));
@@ -51,6 +54,10 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds")]
     [InlineData("--seconds NaN", "--seconds")]
     [InlineData("--seconds 1e400", "--seconds")]
+    [InlineData("--difficulty -1", "--difficulty")]
+    [InlineData("--difficulty hard", "--difficulty")]
+    [InlineData("--setting Jungle", "--setting")]
+    [InlineData("--faction FactionC", "--faction")]
     [InlineData("--seed 1.5", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]
     [InlineData("--headless --screenshot out.png", "--screenshot needs a window")]

@@ -46,10 +46,12 @@ public static class Game
         SceneManager.LoadSceneAsync(MAIN_MENU_SCENE);
     }
 
+    /// <summary>The campaign map; a build without one goes back through the boot scene to where it starts.</summary>
     public static void LoadCampaign()
     {
         LoadingScreen.ShowScreen();
-        SceneManager.LoadSceneAsync(CAMPAIGN_SCENE);
+        if (SceneRegistry.Contains(CAMPAIGN_SCENE)) SceneManager.LoadSceneAsync(CAMPAIGN_SCENE);
+        else SceneManager.LoadSceneAsync(0);
     }
 
     public static void LoadLevel(int levelIndex)

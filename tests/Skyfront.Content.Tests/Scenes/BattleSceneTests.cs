@@ -69,4 +69,13 @@ public class BattleSceneTests
         Assert.Same(scenario.schemes[^1], scenario.activeScheme);
         Assert.NotNull(scenario.activeScheme.sideB.faction);
     }
+
+    [Fact]
+    public void LeavingForTheCampaignWithoutOneGoesBackThroughBoot()
+    {
+        var host = Load(Mission.Type.Assault, Faction.FACTION_A_TAG);
+        Game.LoadCampaign();
+        Assert.True(host.RunUntil(() => host.activeScene == Skyfront.Content.Scenes.SandboxScene.Name, 5f), host.activeScene);
+        Assert.Empty(host.errors);
+    }
 }
