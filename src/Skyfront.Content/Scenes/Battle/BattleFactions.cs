@@ -1,4 +1,5 @@
 using Skyfront.Battle;
+using Skyfront.Content.Art;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.Battle;

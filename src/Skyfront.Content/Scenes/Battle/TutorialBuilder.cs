@@ -1,5 +1,6 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
+using Skyfront.Content.Data;
 using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
