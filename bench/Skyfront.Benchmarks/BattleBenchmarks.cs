@@ -87,14 +87,19 @@ public static class BattleFixture
         var host = new HeadlessHost(seed: 1);
         GameContent.RegisterAll();
         host.LoadScene(SandboxBattleScene.Name);
-        var respawner = SceneObject.FindObjectOfType<SandboxBattleRespawner>()!;
         // Each side: its buildings, guns and obstacles, its fighters, and ground units for the rest.
         int fixedPerSide = SandboxBattleLayout.Sides.Length;
-        int ground = Math.Max(4, targets / 2 - fixedPerSide - respawner.fighters);
+        int ground = Math.Max(4, targets / 2 - fixedPerSide - SandboxBattleLayout.FIGHTERS_PER_SIDE);
         var shares = new[] { 32, 10, 3, 3 };
         int total = 0;
         foreach (int s in shares) total += s;
-        for (int type = 0; type < shares.Length; type++) respawner.quotas[type] = Math.Max(1, ground * shares[type] / total);
+        // The scheme wakes on load; its spawners start on the first step, so their limits can still change.
+        foreach (var spawner in SceneObject.FindObjectsOfType<ForcesSpawner>())
+        {
+            int limit = Math.Max(1, ground * shares[(int)spawner.unitType] / total);
+            spawner.maxLimit = limit;
+            spawner.prespawn = limit;
+        }
 
         var stream = new SceneObject("Munition Stream").AddComponent<MunitionStream>();
         var templates = BattleTemplates.Get();

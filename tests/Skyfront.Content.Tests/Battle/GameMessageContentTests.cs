@@ -3,7 +3,6 @@ namespace Skyfront.Content.Tests.Battle;
 using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Skyfront.Content.Scenes;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 using Skyfront.UI;
 
@@ -15,7 +14,12 @@ public class GameMessageContentTests
         new HeadlessHost(seed: 1);
         var text = MessageTemplates.Banner().textView!.textRenderer!;
         float inside = MessageTemplates.PlateSize.X - 2f * MessageTemplates.PLATE_BORDER;
-        foreach (string message in SandboxBattleMessages.Samples)
+        string[] messages =
+        {
+            Player.COMPLETE, Player.FAIL, Player.REFUELING,
+            string.Format(SnapshotObjective.MESSAGE, 2, 3), string.Format(CaravanObjective.MESSAGE, 10, 10),
+        };
+        foreach (string message in messages)
         {
             var parser = new TextParser(UIFonts.main, false, Vec2.Zero, text.lineSpace, text.spaceWidth, text.fontSize);
             var line = Assert.Single(parser.ParseText(message).lines);
@@ -24,26 +28,24 @@ public class GameMessageContentTests
     }
 
     [Fact]
-    public void SandboxBattleAnnouncesAFallenBaseInItsInterface()
+    public void AWonBattleAnnouncesItInTheInterface()
     {
         var host = new HeadlessHost(seed: 5);
         GameContent.RegisterAll();
-        host.LoadScene(SandboxBattleScene.Name);
+        Scenario.difficulty = 0;
+        host.LoadScene(nameof(Skyfront.Progression.Mission.Type.Assault));
         host.Run(0.5f);
         var board = GameMessenger.gameMessenger!;
         Assert.Same(UIManager.current!.transform, board.transform.parent);
 
-        var messages = board.GetComponent<SandboxBattleMessages>()!;
-        messages.bases[1]!.Destroy();
+        var scenario = (SchemeScenario)Scenario.Find()!;
+        foreach (var structure in scenario.activeScheme.sideB.structures) structure.Destroy();
         host.Step();
+        Assert.True(scenario.finished && scenario.completed);
         var banner = board.gameMessageReference!;
-        Assert.Equal(SandboxBattleMessages.MISSION_COMPLETED, banner.textView!.text);
+        Assert.Equal(Player.COMPLETE, banner.textView!.text);
         Assert.True(banner.textView.show && banner.rectView!.show);
         Assert.Equal(UIElement.UI_LAYER, banner.rectView.sceneObject.layer);
-
-        messages.bases[0]!.Destroy();
-        host.Step();
-        Assert.Equal(SandboxBattleMessages.MISSION_FAILED, banner.textView.text);
         Assert.Single(SceneObject.FindObjectsOfType<GameMessage>());
         Assert.Empty(host.errors);
     }

@@ -1,5 +1,4 @@
 using Skyfront.Content.Scenes;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Tests.Battle;
@@ -7,7 +6,7 @@ namespace Skyfront.Content.Tests.Battle;
 using Skyfront.Battle;
 using Skyfront.UI;
 
-/// <summary>The battle HUD as the sandbox battle builds it: every control answers its keys and names them.</summary>
+/// <summary>The battle HUD as the sandbox battle builds it, once the player has taken off: every control answers its keys and names them.</summary>
 public class HudScreenTests
 {
     static (HeadlessHost host, HUD hud) Battle()
@@ -18,7 +17,11 @@ public class HudScreenTests
         host.Run(0.2f);
         var hud = UIController.Find<HUD>()!;
         Assert.NotNull(hud);
-        Assert.True(hud.show);
+        // The airplane screen comes first; its done key takes off and brings the HUD up.
+        Input.Feed.PressKey(KeyCode.Return);
+        host.Step();
+        Input.Feed.ReleaseKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => hud.show, 2f));
         return (host, hud);
     }
 
@@ -60,7 +63,9 @@ public class HudScreenTests
         Assert.True(view.pressed!.show && !view.normal!.show, $"{name} does not look pressed");
         Input.Feed.ReleaseKey(key);
         host.Step();
-        Assert.True(view.normal.show && !view.pressed.show);
+        // The pause button hands the screen to the pause menu; every other control is back to normal.
+        if (name == "Pause") Assert.True(UIController.Find<Skyfront.Screens.PauseMenu>()!.show);
+        else Assert.True(view.normal.show && !view.pressed.show);
 
         if (control is UIRepeatButton) Assert.True(pressed >= 2, $"{name} held for {pressed} frames");
         else Assert.Equal(1, clicked);
@@ -114,7 +119,7 @@ public class HudScreenTests
     }
 
     [Fact]
-    public void TheSandboxMarksTheEnemyAndFeedsTheGaugesFromTheFollowedFighter()
+    public void TheSandboxMarksTheEnemyAndFeedsTheGaugesFromThePlayersAirplane()
     {
         var (host, hud) = Battle();
         host.Run(15f);
@@ -131,9 +136,9 @@ public class HudScreenTests
             Assert.True(MathF.Abs(p.X) >= border.X - 0.1f || MathF.Abs(p.Y) >= border.Y - 0.1f, $"a mark inside the frame at {p}");
         }
         Assert.True(shown > 0);
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SandboxBattlePilot>()!.airplane != null, 10f));
+        Assert.True(host.RunUntil(() => Player.Find()!.airplane != null, 10f));
         host.Step();
-        var airplane = SceneObject.FindObjectOfType<SandboxBattlePilot>()!.airplane!;
+        var airplane = Player.Find()!.airplane!;
         var status = hud.airplaneStatusBar!;
         // Read a frame apart at most: a shot, a hit or a bomb may come in between.
         Assert.InRange(status.fuelBar!.progress, airplane.movement.fuelRate - 0.01f, airplane.movement.fuelRate + 0.01f);

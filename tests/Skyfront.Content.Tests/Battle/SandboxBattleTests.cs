@@ -1,6 +1,5 @@
 using Skyfront.Content.Data;
 using Skyfront.Content.Scenes;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Tests.Battle;
@@ -48,13 +47,14 @@ public class SandboxBattleTests
         atHalfTime?.Invoke(host);
         host.Run(SECONDS / 2f);
 
-        var respawner = SceneObject.FindObjectOfType<SandboxBattleRespawner>()!;
+        int spawned = 0;
+        foreach (var spawner in SceneObject.FindObjectsOfType<DeltaSpawner>()) spawned += spawner.count;
         // Identifiers come from a counter that runs on across battles, so only the order and places are compared.
         var live = new System.Text.StringBuilder();
         foreach (var faction in factions)
             foreach (var unit in faction.units)
                 live.Append(unit.sceneObject.name).Append(':').Append(unit.position.X.ToString("F3")).Append(',').Append(unit.position.Y.ToString("F3")).Append(';');
-        return new Outcome(string.Join("\n", host.errors), respawner.spawned, removed, killed, Census(), live.ToString());
+        return new Outcome(string.Join("\n", host.errors), spawned, removed, killed, Census(), live.ToString());
     }
 
     /// <summary>Instances in the scene, active or pooled, by the template name they were made from.</summary>

@@ -1,5 +1,4 @@
 using Skyfront.Battle;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.Battle;
@@ -40,9 +39,9 @@ internal static class BattleController
     static DynamicCamera BuildCamera(SceneObject rig, Vec3 start)
     {
         var dynamic = rig.AddComponent<DynamicCamera>();
-        dynamic.depth = SandboxBattleLayout.AIR_LAYER;
-        dynamic.bottomPoint = Viewpoint(rig.transform, "Bottom Point", SandboxBattleLayout.CAMERA_MIN_HEIGHT);
-        dynamic.topPoint = Viewpoint(rig.transform, "Top Point", SandboxBattleLayout.CAMERA_MAX_HEIGHT);
+        dynamic.depth = BattleLayout.AIR_LAYER;
+        dynamic.bottomPoint = Viewpoint(rig.transform, "Bottom Point", BattleLayout.CAMERA_MIN_HEIGHT);
+        dynamic.topPoint = Viewpoint(rig.transform, "Top Point", BattleLayout.CAMERA_MAX_HEIGHT);
         var ears = new SceneObject("Ears");
         ears.transform.position = start;
         ears.AddComponent<AudioListener>();
@@ -51,23 +50,23 @@ internal static class BattleController
         var main = new SceneObject("Main Camera", rig.transform) { tag = Camera.MAIN_CAMERA_TAG };
         dynamic.cameraTarnsform = main.transform;
         main.transform.localPosition = dynamic.bottomPoint.localPosition;
-        main.transform.localRotation = QuatUtil.Euler(SandboxBattleLayout.CAMERA_PITCH, 0f, 0f);
+        main.transform.localRotation = QuatUtil.Euler(BattleLayout.CAMERA_PITCH, 0f, 0f);
         var camera = main.AddComponent<Camera>();
-        camera.fieldOfView = SandboxBattleLayout.CAMERA_FOV;
+        camera.fieldOfView = BattleLayout.CAMERA_FOV;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 120f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = RenderSettings.fogColor;
         // The airplane screen's turntable is drawn by its own camera only.
         camera.cullingMask &= ~(1 << Templates.AirplanePreviewStage.LAYER);
-        SandboxBattleWorld.BuildSky(main.transform, camera, BattleLook.setting);
+        BattleWorld.BuildSky(main.transform, camera, BattleLook.setting);
         return dynamic;
     }
 
     static Transform Viewpoint(Transform rig, string name, float height)
     {
         var point = new SceneObject(name, rig).transform;
-        point.localPosition = SandboxBattleLayout.CameraOffset + new Vec3(0f, height, 0f);
+        point.localPosition = BattleLayout.CameraOffset + new Vec3(0f, height, 0f);
         return point;
     }
 }

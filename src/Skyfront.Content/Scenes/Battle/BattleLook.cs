@@ -1,5 +1,4 @@
 using Skyfront.Battle;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.Battle;
@@ -26,14 +25,14 @@ internal static class BattleLook
         RenderSettings.fogEnd = 60f;
         BattleLayers.Configure();
 
-        var surface = SandboxBattleWorld.BuildSurface(templates.kit);
-        SandboxBattleWorld.BuildBackdrop(templates.kit);
+        var surface = BattleWorld.BuildSurface(templates.kit);
+        BattleWorld.BuildBackdrop(templates.kit);
         var area = new SceneObject("FlyingArea").AddComponent<FlyingArea>();
-        area.horizon = SandboxBattleLayout.FLYING_HORIZON;
-        area.vertical = SandboxBattleLayout.FLYING_VERTICAL;
-        SandboxBattleWorld.BuildWater(templates.kit);
-        SandboxBattleWorld.BuildClouds();
-        SandboxBattleWorld.BuildScenery(templates);
+        area.horizon = BattleLayout.FLYING_HORIZON;
+        area.vertical = BattleLayout.FLYING_VERTICAL;
+        BattleWorld.BuildWater(templates.kit);
+        BattleWorld.BuildClouds();
+        BattleWorld.BuildScenery(templates);
         return surface;
     }
 }

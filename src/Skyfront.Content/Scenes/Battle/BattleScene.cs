@@ -37,11 +37,7 @@ public static class BattleScene
         using (EngineLoop.BeginBuild())
         {
             var templates = BattleTemplates.Get();
-            var surface = BattleLook.Build(templates);
-            // Heights now, not on waking, so everything below can stand on the ground.
-            surface.generateHeightAtAwake = false;
-            surface.GenerateHeight();
-            BattleSites.Flatten(surface);
+            var surface = BuildWorld(templates);
             BattleFactions.Build(templates);
 
             if (type == Mission.Type.Tutorial) TutorialBuilder.Build(templates, surface);
@@ -74,21 +70,34 @@ public static class BattleScene
         }
         scenario.schemes = schemes;
 
-        var home = chosen!.scheme.playerAirport!.position;
-        var controller = BattleController.Build(new Vec3(home.X, 0f, 0f));
-        var hudKit = HudTemplates.Get();
-        var hud = BattleInterface.Build(hudKit, controller, out var states);
-        var spawner = BuildPlayerSpawner(scenario, hudKit);
-        spawner.markController = hud.markController;
-        BattleMarks.Build(hudKit, hud, type, chosen);
-        Templates.BattleScreens.Build(UI.UIManager.current!.transform, states);
+        var hud = BuildPlayerSide(scenario, chosen!.scheme.playerAirport!.position.X);
+        BattleMarks.Build(HudTemplates.Get(), hud, type, chosen);
     }
 
-    internal static PlayerSpawner BuildPlayerSpawner(Scenario scenario, HudTemplates hudKit)
+    /// <summary>
+    /// What every battle puts round the player: the airfield's spawner on the scenario, the battle
+    /// controller with its camera rig over the airfield, the HUD and message board, and the screens.
+    /// </summary>
+    public static HUD BuildPlayerSide(Scenario scenario, float airfieldX)
     {
+        var controller = BattleController.Build(new Vec3(airfieldX, 0f, 0f));
+        var hudKit = HudTemplates.Get();
+        var hud = BattleInterface.Build(hudKit, controller, out var states);
         var spawner = new SceneObject("PlayerSpawner", scenario.transform).AddComponent<PlayerSpawner>();
         spawner.airportMark = hudKit.Mark(HudTemplates.MarkKind.Target);
+        spawner.markController = hud.markController;
         scenario.playerSpawner = spawner;
-        return spawner;
+        Templates.BattleScreens.Build(UI.UIManager.current!.transform, states);
+        return hud;
+    }
+
+    /// <summary>Heights now, not on waking, so everything built after can stand on the ground.</summary>
+    public static Surface BuildWorld(BattleTemplates templates)
+    {
+        var surface = BattleLook.Build(templates);
+        surface.generateHeightAtAwake = false;
+        surface.GenerateHeight();
+        BattleSites.Flatten(surface);
+        return surface;
     }
 }

@@ -1,6 +1,5 @@
 using Skyfront.Battle;
 using Skyfront.Content.Data;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 using Skyfront.Progression;
 
@@ -84,7 +83,7 @@ internal sealed class BattleSchemeBuilder
     void Lay()
     {
         // Home: the player's airfield and main base.
-        var airfield = SandboxBattleStructures.Airfield(_templates.kit, _templates.effects, _player, Site(BattleSites.AIRFIELD, _player, 1.2f));
+        var airfield = BattleStructures.Airfield(_templates.kit, _templates.effects, _player, Site(BattleSites.AIRFIELD, _player, 1.2f));
         Own(airfield.sceneObject, _a.side);
         // The airplane comes out onto the runway in the battle plane, not at the building's depth.
         airfield.spawnCenter = new Vec3(0f, BattleTable.Airfield.spawnCenter.Y, -1.2f);
@@ -135,7 +134,7 @@ internal sealed class BattleSchemeBuilder
         Skill(spawner, _row.skill, _row.skill);
         var points = new Transform[BattleSites.SkyHeights.Length];
         for (int i = 0; i < points.Length; i++)
-            points[i] = Point(o.transform, "SpawnPoint" + i, new Vec3(BattleSites.X(BattleSites.SKY_ENTRY, _enemy), BattleSites.SkyHeights[i], 0f), _enemy);
+            points[i] = BattleSpawners.Point(o.transform, "SpawnPoint" + i, new Vec3(BattleSites.X(BattleSites.SKY_ENTRY, _enemy), BattleSites.SkyHeights[i], 0f), _enemy);
         spawner.spawnPoints = points;
         _b.spawners.Add(spawner);
     }
@@ -158,7 +157,7 @@ internal sealed class BattleSchemeBuilder
         Building(_b, _enemy, 0, BattleTable.Base, _row.armor);
         for (int i = 0; i < Math.Min(_row.objectives, BattleSites.Flags.Length); i++)
         {
-            var platform = SandboxBattleStructures.Platform(_templates.kit, Site(BattleSites.Flags[i], _enemy, 0f));
+            var platform = BattleStructures.Platform(_templates.kit, Site(BattleSites.Flags[i], _enemy, 0f));
             Own(platform.sceneObject, _b.side);
             _b.flags.Add(platform);
         }
@@ -246,15 +245,15 @@ internal sealed class BattleSchemeBuilder
     {
         Flak(_b, _enemy, _row.flak);
         for (int i = 0; i < Math.Min(_row.guns, BattleSites.Guns.Length); i++)
-            Gun(_b, SandboxBattleTurrets.GunTurret(_templates.kit, _templates.munitions, _templates.effects, _enemy, Ground(BattleSites.Guns[i], _enemy, 1f)));
+            Gun(_b, BattleTurrets.GunTurret(_templates.kit, _templates.munitions, _templates.effects, _enemy, Ground(BattleSites.Guns[i], _enemy, 1f)));
         for (int i = 0; i < Math.Min(_row.artillery, BattleSites.Artillery.Length); i++)
-            Gun(_b, SandboxBattleTurrets.ArtilleryPiece(_templates.kit, _templates.munitions, _templates.effects, _enemy, Ground(BattleSites.Artillery[i], _enemy, 0.4f)));
+            Gun(_b, BattleTurrets.ArtilleryPiece(_templates.kit, _templates.munitions, _templates.effects, _enemy, Ground(BattleSites.Artillery[i], _enemy, 0.4f)));
     }
 
     void Flak(Sides side, int faction, int count)
     {
         for (int i = 0; i < Math.Min(count, BattleSites.Flak.Length); i++)
-            Gun(side, SandboxBattleTurrets.FlakGun(_templates.kit, _templates.munitions, _templates.effects, faction, Ground(BattleSites.Flak[i], faction, 2f)));
+            Gun(side, BattleTurrets.FlakGun(_templates.kit, _templates.munitions, _templates.effects, faction, Ground(BattleSites.Flak[i], faction, 2f)));
     }
 
     void Gun(Sides side, Turret turret)
@@ -265,31 +264,16 @@ internal sealed class BattleSchemeBuilder
 
     Structure Building(Sides side, int faction, int index, BattleTable.StructureRow row, int extraArmor)
     {
-        var structure = SandboxBattleStructures.Base(_templates.kit, _templates.effects, faction, Site(BattleSites.Buildings[index], faction, index == 0 ? 2.2f : 2.6f), row);
+        var structure = BattleStructures.Base(_templates.kit, _templates.effects, faction, Site(BattleSites.Buildings[index], faction, index == 0 ? 2.2f : 2.6f), row);
         structure.SetArmor(row.armor + extraArmor);
         Own(structure.sceneObject, side.side);
         side.structures.Add(structure);
         return structure;
     }
 
-    /// <summary>Ground units in the three layers behind the side's entry point; <paramref name="count"/> 0 sends them without end.</summary>
     ForcesSpawner Forces(Sides side, int faction, UnitType type, int limit, int count, float cooldown, int prespawn, float ownX)
     {
-        var o = Child(side.side, type + "Spawner");
-        var spawner = o.AddComponent<ForcesSpawner>();
-        spawner.unitType = type;
-        spawner.maxLimit = limit;
-        spawner.maxCount = count;
-        spawner.unlimited = count <= 0;
-        spawner.cooldown = cooldown;
-        spawner.prespawn = Math.Min(prespawn, limit);
-        spawner.step = 0.8f;
-        var layers = SandboxBattleLayout.GroundLayers;
-        var points = new Transform[layers.Length];
-        float x = BattleSites.X(ownX, faction);
-        for (int i = 0; i < layers.Length; i++)
-            points[i] = Point(o.transform, "SpawnPoint" + i, new Vec3(x, _surface.GetHeight(new Vec3(x, 0f, 0f)), layers[i]), faction);
-        spawner.spawnPoints = points;
+        var spawner = BattleSpawners.Forces(side.side, _surface, faction, type, limit, count, cooldown, prespawn, BattleSites.X(ownX, faction));
         side.spawners.Add(spawner);
         return spawner;
     }
@@ -297,17 +281,7 @@ internal sealed class BattleSchemeBuilder
     /// <summary>Enemy fighters taking off from the strip at the enemy's end; <paramref name="count"/> 0 sends them without end.</summary>
     AirplaneSpawner Fighters(int limit, int count)
     {
-        var o = Child(_b.side, "FighterSpawner");
-        var spawner = o.AddComponent<AirplaneSpawner>();
-        spawner.types = FighterTypes(_row.skill);
-        spawner.maxLimit = limit;
-        spawner.maxCount = count;
-        spawner.unlimited = count <= 0;
-        spawner.cooldown = 10f;
-        spawner.prespawn = 1;
-        Skill(spawner, _row.skill);
-        float x = BattleSites.X(BattleSites.AIRSTRIP, _enemy);
-        spawner.spawnPoints = new[] { Point(o.transform, "Runway", new Vec3(x, _surface.GetHeight(new Vec3(x, 0f, 0f)) + 0.05f, SandboxBattleLayout.AIR_LAYER), _enemy) };
+        var spawner = BattleSpawners.Fighters(_b.side, _surface, _enemy, FighterTypes(_row.skill), _row.skill, limit, count, 10f, 1, BattleSites.X(BattleSites.AIRSTRIP, _enemy));
         _b.spawners.Add(spawner);
         return spawner;
     }
@@ -319,13 +293,6 @@ internal sealed class BattleSchemeBuilder
         var bonus = Child(_b.side, "FighterBonus").AddComponent<BonusPointObjective>();
         bonus.airplaneSpawner = spawner;
         bonus.points = BONUS_POINTS;
-    }
-
-    static void Skill(AirplaneSpawner spawner, int skill)
-    {
-        spawner.fighterDamage = skill;
-        spawner.fighterArmor = skill;
-        spawner.fighterMobility = skill;
     }
 
     static void Skill(AirForceSpawner spawner, int skill, int armor)
@@ -356,11 +323,4 @@ internal sealed class BattleSchemeBuilder
     static SceneObject Child(ScenarioSide side, string name) => new(name, side.transform);
 
     static void Own(SceneObject o, ScenarioSide side) => o.transform.SetParent(side.transform, true);
-
-    static Transform Point(Transform parent, string name, Vec3 at, int faction)
-    {
-        var point = new SceneObject(name, parent).transform;
-        point.SetPositionAndRotation(at, BattleSites.Facing(faction));
-        return point;
-    }
 }

@@ -1,5 +1,4 @@
 using Skyfront.Battle;
-using Skyfront.Content.Scenes.SandboxBattle;
 
 namespace Skyfront.Content.Scenes.Battle;
 
@@ -30,10 +29,10 @@ internal static class BattleSites
     public static readonly float[] SkyHeights = { 5f, 6.5f, 4f };
 
     /// <summary>A side's own x in the world.</summary>
-    public static float X(float own, int faction) => SandboxBattleLayout.Mirror(own, faction);
+    public static float X(float own, int faction) => BattleLayout.Mirror(own, faction);
 
     /// <summary>Facing the other end of the field.</summary>
-    public static Quat Facing(int faction) => QuatUtil.LookRotation(VecUtil.Right * SandboxBattleLayout.TagSign[faction], VecUtil.Up);
+    public static Quat Facing(int faction) => QuatUtil.LookRotation(VecUtil.Right * BattleLayout.TagSign[faction], VecUtil.Up);
 
     /// <summary>Every building site of both sides, flattened to the ground line before anything is placed.</summary>
     public static void Flatten(Surface surface)

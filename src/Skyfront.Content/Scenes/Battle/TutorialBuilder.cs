@@ -1,7 +1,6 @@
 using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Skyfront.Content.Data;
-using Skyfront.Content.Scenes.SandboxBattle;
 using Skyfront.Content.Templates;
 
 namespace Skyfront.Content.Scenes.Battle;
@@ -25,7 +24,7 @@ internal static class TutorialBuilder
         var o = new SceneObject("Scenario");
         var tutorial = o.AddComponent<Tutorial>();
         tutorial.airplaneSelectionAvailable = false;
-        var airport = SandboxBattleStructures.Airfield(templates.kit, templates.effects, player, new Vec3(BattleSites.X(BattleSites.AIRFIELD, player), 0f, 1.2f));
+        var airport = BattleStructures.Airfield(templates.kit, templates.effects, player, new Vec3(BattleSites.X(BattleSites.AIRFIELD, player), 0f, 1.2f));
         airport.spawnCenter = new Vec3(0f, BattleTable.Airfield.spawnCenter.Y, -1.2f);
         airport.transform.SetParent(o.transform, true);
         tutorial.airport = airport;
@@ -42,16 +41,12 @@ internal static class TutorialBuilder
         bomb.spawnPoint = Spawn(stages, "GroundTarget", new Vec3(BattleSites.X(GROUND_TARGET_X, player), 0f, 0f));
         Stage<LandStage>(tutorial, stages, "Land", 3).airport = airport;
 
-        var controller = BattleController.Build(new Vec3(airport.position.X, 0f, 0f));
+        var hud = BattleScene.BuildPlayerSide(tutorial, airport.position.X);
         var hudKit = HudTemplates.Get();
-        var hud = BattleInterface.Build(hudKit, controller, out var states);
-        var spawner = BattleScene.BuildPlayerSpawner(tutorial, hudKit);
-        spawner.markController = hud.markController;
         var mark = new SceneObject("TutorialMark").AddComponent<TutorialMark>();
         mark.markTemplate = hudKit.Mark(HudTemplates.MarkKind.Target);
         mark.markController = hud.markController;
         tutorial.tutorialMark = mark;
-        Templates.BattleScreens.Build(UI.UIManager.current!.transform, states);
     }
 
     static T Stage<T>(Tutorial tutorial, Transform parent, string name, int title) where T : TutorialStage, new()

@@ -47,6 +47,13 @@ public class ForcesSpawner : DeltaSpawner, ScenarioListener
         TakeSpawnLocation(out var location);
         var at = location.position + Vec3.Transform(VecUtil.Forward, location.rotation) * offset;
         var unit = faction.SpawnUnit(unitType, at, location.rotation);
+        // It drives in the depth layer it came out in, so units from several points do not queue in one.
+        var movement = unit.GetComponent<LandMovement>();
+        if (movement != null && movement.layer != (int)MathF.Round(at.Z))
+        {
+            movement.SetLayer((int)MathF.Round(at.Z));
+            unit.position = at;
+        }
         unit.onDestroyed += _unitHandler ??= OnUnitDestroyed;
         onUnitSpawned?.Invoke(unit);
     }

@@ -3,38 +3,38 @@ using Skyfront.Content.Art;
 using Skyfront.Content.Data;
 using Skyfront.Content.Templates;
 
-namespace Skyfront.Content.Scenes.SandboxBattle;
+namespace Skyfront.Content.Scenes.Battle;
 
 /// <summary>The world of the sandbox battle: generated terrain with its drawn strip, sky, water and scenery.</summary>
-internal static class SandboxBattleWorld
+internal static class BattleWorld
 {
     public static Surface BuildSurface(TemplateKit kit)
     {
         var root = new SceneObject("Surface");
         var surface = root.AddComponent<Surface>();
-        int count = (int)(SandboxBattleLayout.LENGTH / SandboxBattleLayout.POINT_SPACING) + 1;
+        int count = (int)(BattleLayout.LENGTH / BattleLayout.POINT_SPACING) + 1;
         var points = new SurfacePoint[count];
         for (int i = 0; i < count; i++)
         {
             var p = new SceneObject("Point" + i, root.transform);
-            p.transform.position = new Vec3(-SandboxBattleLayout.HALF_LENGTH + i * SandboxBattleLayout.POINT_SPACING, 0f, 0f);
+            p.transform.position = new Vec3(-BattleLayout.HALF_LENGTH + i * BattleLayout.POINT_SPACING, 0f, 0f);
             points[i] = p.AddComponent<SurfacePoint>();
         }
         surface.points = points;
-        surface.length = SandboxBattleLayout.LENGTH;
-        surface.border = SandboxBattleLayout.HALF_LENGTH;
-        surface.maxHeight = SandboxBattleLayout.GROUND_MAX;
-        surface.minHeight = SandboxBattleLayout.GROUND_MIN;
-        surface.randomHeight = SandboxBattleLayout.GROUND_RANDOM;
+        surface.length = BattleLayout.LENGTH;
+        surface.border = BattleLayout.HALF_LENGTH;
+        surface.maxHeight = BattleLayout.GROUND_MAX;
+        surface.minHeight = BattleLayout.GROUND_MIN;
+        surface.randomHeight = BattleLayout.GROUND_RANDOM;
         surface.generateHeightAtAwake = true;
 
         var strip = new SceneObject("Ground", root.transform);
         var mesh = strip.AddComponent<SurfaceMesh>();
         mesh.meshHolder = strip.AddComponent<MeshHolder>();
         mesh.step = 0.5f;
-        mesh.nearDepth = SandboxBattleLayout.GROUND_FRONT;
-        mesh.farDepth = SandboxBattleLayout.GROUND_BACK;
-        mesh.thickness = -SandboxBattleLayout.GROUND_BOTTOM;
+        mesh.nearDepth = BattleLayout.GROUND_FRONT;
+        mesh.farDepth = BattleLayout.GROUND_BACK;
+        mesh.thickness = -BattleLayout.GROUND_BOTTOM;
         mesh.topColor = Palette.Grass;
         mesh.sideColor = Palette.Soil;
         var renderer = strip.AddComponent<MeshRenderer>();
@@ -48,8 +48,8 @@ internal static class SandboxBattleWorld
     public static void BuildWater(TemplateKit kit)
     {
         var o = new SceneObject("Water");
-        o.transform.position = new Vec3(0f, SandboxBattleLayout.WATER_LEVEL, SandboxBattleLayout.GROUND_BACK);
-        float w = SandboxBattleLayout.LENGTH + 80f, d = 14f;
+        o.transform.position = new Vec3(0f, BattleLayout.WATER_LEVEL, BattleLayout.GROUND_BACK);
+        float w = BattleLayout.LENGTH + 80f, d = 14f;
         var mesh = new Mesh("Water")
         {
             vertices = new[] { new Vec3(-w / 2, 0f, 0f), new Vec3(-w / 2, 0f, d), new Vec3(w / 2, 0f, d), new Vec3(w / 2, 0f, 0f) },
@@ -99,7 +99,7 @@ internal static class SandboxBattleWorld
         clouds.size = new Vec2(3.2f, 1.4f);
         clouds.rows = 3;
         clouds.cols = 3;
-        clouds.width = SandboxBattleLayout.LENGTH + 40f;
+        clouds.width = BattleLayout.LENGTH + 40f;
         clouds.speed = new Skyfront.Core.Interval(0.35f, 0.9f);
         clouds.height = new Skyfront.Core.Interval(6.5f, 10f);
         clouds.depths = new[] { 7f, 12f, 16f, 10f };
@@ -141,11 +141,11 @@ internal static class SandboxBattleWorld
     public static void BuildScenery(BattleTemplates templates)
     {
         var o = new SceneObject("Scenery");
-        o.transform.position = new Vec3(0f, 0f, SandboxBattleLayout.GROUND_BACK - 2f);
+        o.transform.position = new Vec3(0f, 0f, BattleLayout.GROUND_BACK - 2f);
         var area = o.AddComponent<EnvironmentArea>();
         area.settings = templates.scenery;
         area.blockSize = BattleTable.SCENERY_BLOCK;
-        area.blockCount = (int)(SandboxBattleLayout.LENGTH / area.blockSize) + 4;
+        area.blockCount = (int)(BattleLayout.LENGTH / area.blockSize) + 4;
         area.repeatRate = 0.4f;
         area.generateAtStart = true;
     }

@@ -4,13 +4,13 @@ using Skyfront.Content.Data;
 using Skyfront.Content.Templates;
 using Sounds = Skyfront.Content.Audio.GameAudio;
 
-namespace Skyfront.Content.Scenes.SandboxBattle;
+namespace Skyfront.Content.Scenes.Battle;
 
 /// <summary>
 /// The gun positions of each side: a gun turret, an anti-aircraft gun and an artillery piece,
 /// each with a turning head, a muzzle, a trigger-free hit box and a health bar above it.
 /// </summary>
-internal static class SandboxBattleTurrets
+internal static class BattleTurrets
 {
     public static Turret GunTurret(TemplateKit kit, MunitionTemplates[] munitions, EffectTemplates effects, int side, Vec3 at)
     {
@@ -63,7 +63,7 @@ internal static class SandboxBattleTurrets
     static (SceneObject root, T turret) Root<T>(TemplateKit kit, BattleTable.TurretRow row, int side, Vec3 at, Vec3 hitBox, float barHeight) where T : Turret, new()
     {
         var root = new SceneObject(row.name + (side == 0 ? ".A" : ".B"));
-        root.transform.SetPositionAndRotation(at, QuatUtil.LookRotation(VecUtil.Right * SandboxBattleLayout.TagSign[side], VecUtil.Up));
+        root.transform.SetPositionAndRotation(at, QuatUtil.LookRotation(VecUtil.Right * BattleLayout.TagSign[side], VecUtil.Up));
         var box = root.AddComponent<BoxCollider>();
         box.size = hitBox;
         box.center = new Vec3(0f, hitBox.Y * 0.5f, 0f);
@@ -73,7 +73,7 @@ internal static class SandboxBattleTurrets
         turret.range = row.range;
         turret.aimCenter = new Vec3(0f, hitBox.Y * 0.5f, 0f);
         turret.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, 0.2f, 0f));
-        turret.progressBar = SandboxBattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 0.8f);
+        turret.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 0.8f);
         return (root, turret);
     }
 

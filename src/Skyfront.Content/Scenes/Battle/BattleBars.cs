@@ -1,10 +1,10 @@
 using Skyfront.Battle;
 using Skyfront.Content.Templates;
 
-namespace Skyfront.Content.Scenes.SandboxBattle;
+namespace Skyfront.Content.Scenes.Battle;
 
 /// <summary>The floating health bars over buildings and turrets.</summary>
-internal static class SandboxBattleBars
+internal static class BattleBars
 {
     public const float BAR_THICKNESS = 0.08f;
 

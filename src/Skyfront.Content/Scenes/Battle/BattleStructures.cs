@@ -3,13 +3,13 @@ using Skyfront.Content.Art;
 using Skyfront.Content.Data;
 using Skyfront.Content.Templates;
 
-namespace Skyfront.Content.Scenes.SandboxBattle;
+namespace Skyfront.Content.Scenes.Battle;
 
 /// <summary>
 /// The fixed targets of each side: an airfield with its runway, tower and windsock, a base and
 /// a depot with flags and health bars, the obstacles, and the flag platform.
 /// </summary>
-internal static class SandboxBattleStructures
+internal static class BattleStructures
 {
     public static Structure Airfield(TemplateKit kit, EffectTemplates effects, int side, Vec3 at)
     {
@@ -55,7 +55,7 @@ internal static class SandboxBattleStructures
         kit.Rig(root.transform, StructureModels.Obstacle(StructureModels.ObstacleKinds[side % StructureModels.ObstacleKinds.Length]));
         obstacle.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, 0.15f, 0f));
         obstacle.explosionEffect = effects.explosion;
-        obstacle.progressBar = SandboxBattleBars.Bar(kit, root.transform, new Vec3(0f, 0.65f, 0f), 0.6f);
+        obstacle.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, 0.65f, 0f), 0.6f);
         return obstacle;
     }
 
@@ -85,7 +85,7 @@ internal static class SandboxBattleStructures
         structure.modifySurfaceHeigth = row.modifySurfaceHeigth;
         structure.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, row.size.Y * 0.3f, 0f));
         structure.explosionEffect = effects.structureCollapse;
-        structure.progressBar = SandboxBattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 1.2f);
+        structure.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 1.2f);
         return (root, structure);
     }
 

@@ -1,0 +1,52 @@
+using Skyfront.Battle;
+
+namespace Skyfront.Content.Scenes.Battle;
+
+/// <summary>Spawners of a scheme's side, each on its own object under the side with its spawn points.</summary>
+internal static class BattleSpawners
+{
+    /// <summary>Ground units in the ground layers at <paramref name="x"/>; <paramref name="count"/> 0 sends them without end.</summary>
+    public static ForcesSpawner Forces(ScenarioSide side, Surface surface, int faction, UnitType type, int limit, int count, float cooldown, int prespawn, float x, float step = 0.8f)
+    {
+        var o = new SceneObject(type + "Spawner", side.transform);
+        var spawner = o.AddComponent<ForcesSpawner>();
+        spawner.unitType = type;
+        spawner.maxLimit = limit;
+        spawner.maxCount = count;
+        spawner.unlimited = count <= 0;
+        spawner.cooldown = cooldown;
+        spawner.prespawn = Math.Min(prespawn, limit);
+        spawner.step = step;
+        var layers = BattleLayout.GroundLayers;
+        var points = new Transform[layers.Length];
+        for (int i = 0; i < layers.Length; i++)
+            points[i] = Point(o.transform, "SpawnPoint" + i, new Vec3(x, surface.GetHeight(new Vec3(x, 0f, 0f)), layers[i]), faction);
+        spawner.spawnPoints = points;
+        return spawner;
+    }
+
+    /// <summary>Fighters taking off from a runway at <paramref name="x"/>; <paramref name="count"/> 0 sends them without end.</summary>
+    public static AirplaneSpawner Fighters(ScenarioSide side, Surface surface, int faction, AirplaneType[] types, int skill, int limit, int count, float cooldown, int prespawn, float x)
+    {
+        var o = new SceneObject("FighterSpawner", side.transform);
+        var spawner = o.AddComponent<AirplaneSpawner>();
+        spawner.types = types;
+        spawner.maxLimit = limit;
+        spawner.maxCount = count;
+        spawner.unlimited = count <= 0;
+        spawner.cooldown = cooldown;
+        spawner.prespawn = prespawn;
+        spawner.fighterDamage = skill;
+        spawner.fighterArmor = skill;
+        spawner.fighterMobility = skill;
+        spawner.spawnPoints = new[] { Point(o.transform, "Runway", new Vec3(x, surface.GetHeight(new Vec3(x, 0f, 0f)) + 0.05f, BattleLayout.AIR_LAYER), faction) };
+        return spawner;
+    }
+
+    public static Transform Point(Transform parent, string name, Vec3 at, int faction)
+    {
+        var point = new SceneObject(name, parent).transform;
+        point.SetPositionAndRotation(at, BattleSites.Facing(faction));
+        return point;
+    }
+}
