@@ -5,26 +5,23 @@ using Skyfront.Content.Templates;
 
 /// <summary>
 /// Renders the sandbox battle in the real executable (offscreen GL) a few seconds in and checks
-/// the picture: sky above, the grass and soil of the terrain below, the first side's units
-/// and buildings standing on the grass, and the HUD drawn over it all.
+/// the picture: the airplane screen up for the first takeoff, and round it the sky above and
+/// the grass and soil of the terrain below.
 /// </summary>
 public class SandboxBattleRenderTests
 {
     const int WIDTH = 1280, HEIGHT = 720;
-
-    /// <summary>UI units to pixels: the UI camera shows twice its size from bottom to top.</summary>
-    const float SCALE = HEIGHT / (2f * Skyfront.UI.UIManager.SIZE);
+    /// <summary>The airplane screen's panel covers the middle; the battle shows either side of it.</summary>
+    const int PANEL_LEFT = 165, PANEL_RIGHT = 1115;
 
     // The drawn sky runs from a deep blue overhead to a pale haze; either way a clear blue, not a cloud.
     static bool IsSky(int r, int g, int b) => b > 180 && b > r + 60 && b > g + 20;
 
     static bool IsGrass(int r, int g, int b) => g > r + 30 && g > b + 40;
     static bool IsSoil(int r, int g, int b) => r > g + 15 && g > b + 10 && r < 160;
-    // The first side's olive, on uniforms, hulls, roofs and flags: green no stronger than red, well above blue.
-    static bool IsSideA(int r, int g, int b) => g >= r - 6 && g <= r + 28 && g > b + 25 && r > 30 && r < 150;
 
     [WindowFact]
-    public void BattleShowsSkyTerrainAndUnitsAFewSecondsIn()
+    public void BattleOpensOnTheAirplaneScreenOverSkyAndTerrain()
     {
         var png = DesktopProcess.Screenshot(SandboxBattleScene.Name, 240, WIDTH, HEIGHT);
         Assert.True(png.DistinctColours() > 200, "the picture is nearly blank");
@@ -38,11 +35,12 @@ public class SandboxBattleRenderTests
         }
         Assert.True(sky >= 12, $"only {sky} of 16 points along the top are sky");
 
-        // Every column runs down from sky through grass to the soil of the strip's front face,
-        // and what stands on the grass is counted: the side's units and buildings.
-        int grassColumns = 0, soilColumns = 0, onGrass = 0, sideA = 0;
+        // Either side of the panel every column runs down from sky through grass to the soil of the strip's front face.
+        int columns = 0, grassColumns = 0, soilColumns = 0;
         for (int x = 0; x < WIDTH; x += 4)
         {
+            if (x >= PANEL_LEFT && x < PANEL_RIGHT) continue;
+            columns++;
             int top = -1, front = -1;
             for (int y = HEIGHT / 3; y < HEIGHT; y++)
             {
@@ -52,30 +50,15 @@ public class SandboxBattleRenderTests
             }
             if (top < 0) continue;
             grassColumns++;
-            if (front < 0) continue;
-            soilColumns++;
-            for (int y = top; y < front; y++)
-            {
-                var (r, g, b, _) = png[x, y];
-                if (IsGrass(r, g, b)) continue;
-                onGrass++;
-                if (IsSideA(r, g, b)) sideA++;
-            }
+            if (front >= 0) soilColumns++;
         }
-        Assert.True(grassColumns > WIDTH / 4 * 9 / 10, $"grass in only {grassColumns} columns");
-        Assert.True(soilColumns > WIDTH / 4 * 9 / 10, $"the ground's front face in only {soilColumns} columns");
-        Assert.True(onGrass > 1500, $"only {onGrass} pixels stand on the grass");
-        Assert.True(sideA > 400, $"only {sideA} pixels of the first side's colour on the grass");
+        Assert.True(grassColumns > columns * 9 / 10, $"grass in only {grassColumns} of {columns} columns");
+        Assert.True(soilColumns > columns * 9 / 10, $"the ground's front face in only {soilColumns} of {columns} columns");
 
-        // The HUD over it: the score's dark plate at the top centre, right of its digits.
-        var plate = HudScreen.ScorePlateSize;
-        var (pr, pg, pb, _) = png[Px(WIDTH / 2f + (plate.X / 2f - 20f) * SCALE), Px((HudScreen.EDGE + plate.Y / 2f) * SCALE)];
-        Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"score plate reads ({pr}, {pg}, {pb})");
-        // The red fire button in the bottom-right corner, left of its crosshair.
-        float fire = (HudScreen.CORNER + HudScreen.FIRE_BUTTON / 2f) * SCALE;
-        var (fr, fg, fb, _) = png[Px(WIDTH - fire - HudScreen.FIRE_BUTTON * 0.3f * SCALE), Px(HEIGHT - fire)];
-        Assert.True(fr > fg + 60 && fr > fb + 60, $"fire button reads ({fr}, {fg}, {fb})");
+        // The airplane screen over it: its dark panel in the middle, the green take-off button bottom right.
+        var (pr, pg, pb, _) = png[WIDTH / 2, 420];
+        Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"panel reads ({pr}, {pg}, {pb})");
+        var (tr, tg, tb, _) = png[1000, 622];
+        Assert.True(tg > tr + 60 && tg > tb + 60, $"take-off button reads ({tr}, {tg}, {tb})");
     }
-
-    static int Px(float pixels) => (int)MathF.Round(pixels);
 }
