@@ -2,6 +2,7 @@ using Skyfront.Battle;
 using Skyfront.Content.Art;
 using Skyfront.Content.Data;
 using Skyfront.Content.Templates;
+using Skyfront.UI;
 
 namespace Skyfront.Content.Scenes.Battle;
 
@@ -47,6 +48,31 @@ internal static class TutorialBuilder
         mark.markTemplate = hudKit.Mark(HudTemplates.MarkKind.Target);
         mark.markController = hud.markController;
         tutorial.tutorialMark = mark;
+        tutorial.tutorialTitles = Titles(hudKit, hud);
+    }
+
+    /// <summary>The instruction of each stage, in stage order, naming the keys as the HUD's controls do.</summary>
+    public static readonly string[] Instructions =
+    {
+        "TAKE OFF: HOLD W TO CLIMB",
+        "SHOOT DOWN THE TARGET: SPACE",
+        "BOMB THE TARGET ON THE GROUND: B",
+        "LAND AT THE AIRFIELD",
+    };
+
+    static readonly Vec2 TitlePlace = new(0f, 150f);
+    static readonly Vec2 TitleSize = new(520f, 56f);
+
+    /// <summary>A plate over the middle of the HUD with one caption per instruction; the tutorial shows one at a time.</summary>
+    static UIIndicator Titles(HudTemplates kit, HUD hud)
+    {
+        var plate = kit.Panel(hud.transform, "Tutorial Title", TitlePlace, TitleSize, "panel_dark", 12f, 0.2f);
+        var titles = HudTemplates.Object("Captions", plate.uiTransform, Vec2.Zero, 0f).AddComponent<UIIndicator>();
+        for (int i = 0; i < Instructions.Length; i++)
+            titles.states.Add(kit.Label(titles.uiTransform, "Caption" + i, Vec2.Zero, Instructions[i], 26f, colour: HudTemplates.CaptionColour));
+        // The first stage keeps whatever title is up: the take-off one.
+        titles.SetState(0);
+        return titles;
     }
 
     static T Stage<T>(Tutorial tutorial, Transform parent, string name, int title) where T : TutorialStage, new()
