@@ -15,11 +15,10 @@ namespace Skyfront.Content.Data;
 /// <param name="armor">Armour of the enemy's buildings.</param>
 /// <param name="objectives">Bases to scout, flags to take, trucks to destroy.</param>
 /// <param name="sent">What the enemy sends in all before it has no more: fighters, ground waves or trucks; 0 without end.</param>
-/// <param name="timer">Seconds to hold out.</param>
 /// <param name="allies">Own ground units sent in all; 0 without end.</param>
 public sealed record BattleScheme(
     int fighters, int skill, int tanks, int soldiers, int flak, int guns, int artillery,
-    int buildings, int armor, int objectives = 0, int sent = 0, float timer = 0f, int allies = 0)
+    int buildings, int armor, int objectives = 0, int sent = 0, int allies = 0)
 {
     /// <summary>Enemy units a level throws at the player, for comparing levels.</summary>
     public int threat => fighters * 4 + tanks * 2 + soldiers / 2 + flak * 3 + guns * 2 + artillery * 2 + skill * 3 + armor * 2;

@@ -94,15 +94,15 @@ public static class BattleSchemes
         new(3, 3, 3, 0, 3, 0, 0, 0, 0, objectives: 7, sent: 8),
     ];
 
-    /// <summary>One ace of the given skill and airframe armour, held off for <c>timer</c> seconds; shooting it down pays a bonus.</summary>
+    /// <summary>One ace of the given skill and airframe armour to shoot down; the kill pays a bonus.</summary>
     public static readonly ImmutableArray<BattleScheme> DogFight =
     [
-        new(1, 2, 0, 0, 0, 0, 0, 0, 2, timer: 60f),
-        new(1, 3, 0, 0, 0, 0, 0, 0, 3, timer: 75f),
-        new(1, 4, 0, 0, 0, 0, 0, 0, 4, timer: 90f),
-        new(1, 5, 0, 0, 0, 0, 0, 0, 5, timer: 105f),
-        new(1, 6, 0, 0, 0, 0, 0, 0, 6, timer: 120f),
-        new(1, 7, 0, 0, 0, 0, 0, 0, 8, timer: 150f),
+        new(1, 2, 0, 0, 0, 0, 0, 0, 2),
+        new(1, 3, 0, 0, 0, 0, 0, 0, 3),
+        new(1, 4, 0, 0, 0, 0, 0, 0, 4),
+        new(1, 5, 0, 0, 0, 0, 0, 0, 5),
+        new(1, 6, 0, 0, 0, 0, 0, 0, 6),
+        new(1, 7, 0, 0, 0, 0, 0, 0, 8),
     ];
 
     /// <summary>The training battle has one fixed layout.</summary>

@@ -26,10 +26,10 @@ public class BattleSchemesTests
             Assert.True(b.fighters >= a.fighters && b.skill >= a.skill, $"{at}: fewer or weaker fighters");
             Assert.True(b.tanks >= a.tanks && b.soldiers >= a.soldiers, $"{at}: fewer ground forces");
             Assert.True(b.flak >= a.flak && b.guns >= a.guns && b.artillery >= a.artillery, $"{at}: fewer guns");
-            Assert.True(b.armor >= a.armor && b.objectives >= a.objectives && b.timer >= a.timer, $"{at}: softer buildings or objectives");
+            Assert.True(b.armor >= a.armor && b.objectives >= a.objectives, $"{at}: softer buildings or objectives");
             // Fewer own units to spend, fewer spare trucks: tighter.
             Assert.True(b.allies <= a.allies, $"{at}: more own forces");
-            Assert.True(b.threat > a.threat || b.objectives > a.objectives || b.sent != a.sent || b.timer > a.timer || b.allies < a.allies, $"{at}: no harder than the level before");
+            Assert.True(b.threat > a.threat || b.objectives > a.objectives || b.sent != a.sent || b.allies < a.allies, $"{at}: no harder than the level before");
         }
     }
 

@@ -60,6 +60,25 @@ public class BattleSceneTests
         else Assert.IsType<Tutorial>(scenario);
     }
 
+    public static TheoryData<Mission.Type> Kinds()
+    {
+        var data = new TheoryData<Mission.Type>();
+        foreach (var type in BattleScene.Types) data.Add(type);
+        return data;
+    }
+
+    /// <summary>A battle is the player's to win: waiting on the airplane screen decides nothing, and both sides field their forces.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AMinuteWithoutThePlayerDecidesNothing(Mission.Type type)
+    {
+        var host = Load(type, Faction.FACTION_A_TAG);
+        host.Run(60f);
+        Assert.True(host.errors.Count == 0, string.Join("\n", host.errors));
+        Assert.False(Scenario.Find()!.finished);
+        Assert.NotEmpty(Player.faction!.enemy!.units);
+    }
+
     [Fact]
     public void TheTopLevelIsTheLastSchemeAndLevelsPastItReplayIt()
     {

@@ -55,6 +55,8 @@ public static class BattleScene
             Mission.Type.Assault => o.AddComponent<AssaultScenario>(),
             Mission.Type.AirFight => o.AddComponent<DefenseScenario>(),
             Mission.Type.Defense => o.AddComponent<DefenseScenario>(),
+            // Won when the ace's spawner is spent, that is when the ace is down.
+            Mission.Type.DogFight => o.AddComponent<DefenseScenario>(),
             Mission.Type.Capture => o.AddComponent<CaptureScenario>(),
             _ => o.AddComponent<ObjectiveScenario>(),
         };

@@ -207,7 +207,10 @@ internal sealed class BattleSchemeBuilder
         EnemyGuns();
     }
 
-    /// <summary>One ace of high skill and armour; the player holds out against it, and a kill pays well.</summary>
+    /// <summary>
+    /// One ace of high skill and armour, marked like every enemy fighter; the battle is won when it
+    /// is down (its spawner has sent its one airplane and it is gone), and the kill pays a bonus.
+    /// </summary>
     void DogFight()
     {
         var ace = Fighters(1, 1);
@@ -217,9 +220,6 @@ internal sealed class BattleSchemeBuilder
         var bonus = Child(_b.side, "AceBonus").AddComponent<BonusPointObjective>();
         bonus.airplaneSpawner = ace;
         bonus.points = ACE_POINTS;
-        var o = Child(_a.side, "HoldOut");
-        o.AddComponent<TimerObjective>().time = _row.timer;
-        _a.objectives.Add(o.GetComponent<TimerObjective>()!);
     }
 
     // ---- pieces ----

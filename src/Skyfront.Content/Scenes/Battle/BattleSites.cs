@@ -16,7 +16,8 @@ internal static class BattleSites
     public static readonly float[] Flak = { -24f, -30f, -36f, -18f, -44f };
     public static readonly float[] Guns = { -15f, -20f, -26f };
     public static readonly float[] Artillery = { -31f, -38f, -45f };
-    public static readonly float[] Flags = { -6f, -16f, -26f };
+    /// <summary>Flags to take stand under the enemy's guns, so the own forces need help from the air.</summary>
+    public static readonly float[] Flags = { -14f, -21f, -27f };
     public static readonly float[] Obstacles = { -11f, -7f };
     /// <summary>Ground units come in behind the main base, in the three ground layers.</summary>
     public const float GROUND_ENTRY = -39f;
