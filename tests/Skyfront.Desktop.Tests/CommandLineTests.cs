@@ -116,4 +116,27 @@ public class CommandLineTests
     [InlineData(null, null, false)]
     public void OnlyAnOffscreenDriverNobodyAskedForMeansNoDisplay(string? current, string? requested, bool noDisplay)
         => Assert.Equal(noDisplay, VideoDriver.FellBackToOffscreen(current, requested));
+
+    [Fact]
+    public void BattleChoicesHoldForTheRunAndTheStoredOnesComeBack()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skyfront-overrides-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"),
+                "{\"ints\": {\"scenraio.difficulty\": 1}, \"floats\": {}, \"strings\": {\"0.player.faction\": \"FactionA\"}}");
+            var run = DesktopProcess.Run("--headless", "--scene", "Assault", "--frames", "5", "--difficulty", "4", "--setting", "Winter",
+                "--faction", "FactionB", "--data-dir", dir, "--report", "-");
+            Assert.True(run.exitCode == 0, run.ToString());
+            string saved = File.ReadAllText(Path.Combine(dir, "settings.json"));
+            Assert.Matches("\"scenraio.difficulty\":\\s*1\\b", saved);
+            Assert.Contains("\"FactionA\"", saved);
+            Assert.DoesNotContain("scenraio.setting", saved);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }
