@@ -180,7 +180,8 @@ internal sealed class BattleSchemeBuilder
             o.transform.position = building.position + new Vec3(0f, BattleSites.SCOUT_HEIGHT, 0f);
             var objective = o.AddComponent<SnapshotObjective>();
             objective.range = SCOUT_RANGE;
-            objective.flashEffect = _templates.effects.explosion;
+            // The camera's flash: a burst of sparks over the base.
+            objective.flashEffect = _templates.effects.sparks;
             _a.objectives.Add(objective);
             markedObjectives.Add(objective);
         }

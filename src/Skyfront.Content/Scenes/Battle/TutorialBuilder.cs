@@ -31,14 +31,14 @@ internal static class TutorialBuilder
         tutorial.airport = airport;
         tutorial.targetPoint = new Vec3(BattleSites.X(0f, player), 0f, 0f);
 
-        var target = Target(templates);
+
         var stages = new SceneObject("Stages", o.transform).transform;
         Stage<AirplaneWaitingStage>(tutorial, stages, "Takeoff", 0).time = 3f;
         var shoot = Stage<ShotdownStage>(tutorial, stages, "Shoot", 1);
-        shoot.tutorialTargetTemplate = target;
+        shoot.tutorialTargetTemplate = Target(templates, drift: true);
         shoot.spawnPoint = Spawn(stages, "AirTarget", new Vec3(BattleSites.X(AIR_TARGET_X, player), AIR_TARGET_HEIGHT, 0f));
         var bomb = Stage<BombStage>(tutorial, stages, "Bomb", 2);
-        bomb.tutorialTargetTemplate = target;
+        bomb.tutorialTargetTemplate = Target(templates, drift: false);
         bomb.spawnPoint = Spawn(stages, "GroundTarget", new Vec3(BattleSites.X(GROUND_TARGET_X, player), 0f, 0f));
         Stage<LandStage>(tutorial, stages, "Land", 3).airport = airport;
 
@@ -91,10 +91,11 @@ internal static class TutorialBuilder
     }
 
     /// <summary>A practice crate that bobs in the air or stands on the ground, one hit box and a blast.</summary>
-    static TutorialTarget Target(BattleTemplates templates)
+    static TutorialTarget Target(BattleTemplates templates, bool drift)
     {
-        if (TemplateLibrary.Get(TARGET_TEMPLATE) is SceneObject existing && existing.GetComponent<TutorialTarget>() is TutorialTarget built) return built;
-        var root = TemplateLibrary.CreateRoot(TARGET_TEMPLATE);
+        string name = TARGET_TEMPLATE + (drift ? ".Air" : ".Ground");
+        if (TemplateLibrary.Get(name) is SceneObject existing && existing.GetComponent<TutorialTarget>() is TutorialTarget built) return built;
+        var root = TemplateLibrary.CreateRoot(name);
         var box = root.AddComponent<BoxCollider>();
         box.size = new Vec3(0.6f, 0.5f, 0.8f);
         box.center = new Vec3(0f, 0.25f, 0f);
@@ -104,7 +105,8 @@ internal static class TutorialBuilder
         target.aimCenter = new Vec3(0f, 0.25f, 0f);
         target.explosionEffect = templates.effects.explosion;
         target.model = templates.kit.Rig(root.transform, StructureModels.Obstacle(StructureModels.ObstacleKinds[0])).root;
-        target.drift = false;
+        target.drift = drift;
+        target.driftScale = 0.4f;
         return target;
     }
 }
