@@ -9,6 +9,7 @@ namespace Skyfront.Desktop;
 public static class DesktopCommandLine
 {
     public const int MAX_WINDOW_SIDE = 16384;
+    public const int MAX_FPS = 1000;
 
     /// <summary>Options on success; help asked for; or the problems found, in plain words.</summary>
     public sealed record Result(DesktopOptions? options, bool help, IReadOnlyList<string> errors)
@@ -27,6 +28,7 @@ public static class DesktopCommandLine
         public readonly Option<bool> headless = new("--headless") { Description = "No window and no sound: fixed 1/60 s steps as fast as the machine runs." };
         public readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = ParseFrames };
         public readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time.", HelpName = "S", CustomParser = ParseSeconds };
+        public readonly Option<int?> fps = new("--fps") { Description = $"Draw at most N frames a second (1 to {MAX_FPS}) instead of waiting for the display.", HelpName = "N", CustomParser = ParseFps };
         public readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG before exiting (needs a window).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--screenshot", allowStdout: false) };
         public readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit ('-' for standard output).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--report", allowStdout: true) };
         public readonly Option<int?> difficulty = new("--difficulty") { Description = "Level of the battle to start (overrides the stored one for this run).", HelpName = "N", CustomParser = ParseDifficulty };
@@ -47,6 +49,7 @@ public static class DesktopCommandLine
             root.Options.Add(headless);
             root.Options.Add(frames);
             root.Options.Add(seconds);
+            root.Options.Add(fps);
             root.Options.Add(screenshot);
             root.Options.Add(report);
             root.Options.Add(difficulty);
@@ -82,6 +85,7 @@ public static class DesktopCommandLine
             headless = parsed.GetValue(s.headless),
             frames = parsed.GetValue(s.frames),
             seconds = parsed.GetValue(s.seconds),
+            fps = parsed.GetValue(s.fps),
             screenshot = parsed.GetValue(s.screenshot),
             report = parsed.GetValue(s.report),
             difficulty = parsed.GetValue(s.difficulty),
@@ -163,6 +167,14 @@ public static class DesktopCommandLine
         string text = Single(r);
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames) && frames >= 1) return frames;
         r.AddError($"--frames wants a whole number of frames, 1 or more, not '{text}'.");
+        return null;
+    }
+
+    static int? ParseFps(ArgumentResult r)
+    {
+        string text = Single(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps >= 1 && fps <= MAX_FPS) return fps;
+        r.AddError($"--fps wants a whole number of frames a second, 1 to {MAX_FPS}, not '{text}'.");
         return null;
     }
 

@@ -43,7 +43,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.width,
             PreferredBackBufferHeight = options.height,
-            SynchronizeWithVerticalRetrace = true,
+            // Paced by the display unless a cap is asked for; offscreen runs have no display to wait for.
+            SynchronizeWithVerticalRetrace = options.fps is null,
             // Borderless fullscreen at the desktop's resolution: quick to toggle, no mode switch.
             HardwareModeSwitch = false,
             IsFullScreen = options.fullscreen,
@@ -173,9 +174,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return _frameTarget;
     }
 
+    /// <summary>The game's own frame rate or the --fps cap, whichever is lower.</summary>
     void ApplyFrameRate()
     {
         int rate = Application.targetFrameRate;
+        if (_options.fps is int cap && (rate <= 0 || cap < rate)) rate = cap;
         if (rate == _appliedFrameRate) return;
         _appliedFrameRate = rate;
         if (rate > 0)

@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public int? frames { get; init; }
     public double? seconds { get; init; }
     public string? screenshot { get; init; }
+    /// <summary>Null: a window waits for the display's refresh; N: at most N frames a second, without waiting for it.</summary>
+    public int? fps { get; init; }
     /// <summary>A file path, or "-" for standard output.</summary>
     public string? report { get; init; }
 

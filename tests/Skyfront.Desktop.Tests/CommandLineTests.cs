@@ -17,12 +17,12 @@ public class CommandLineTests
     public void EveryOptionLandsInItsField()
     {
         string dir = Path.GetTempPath();
-        var o = Parse($"--fullscreen --window 1600x900 --mute --data-dir {dir} --scene Sandbox --seed -7 --frames 120 --seconds 2.5 --screenshot {dir}shot.png --report -").options!;
+        var o = Parse($"--fullscreen --window 1600x900 --mute --data-dir {dir} --scene Sandbox --seed -7 --frames 120 --seconds 2.5 --fps 30 --screenshot {dir}shot.png --report -").options!;
         Assert.Equal(
             new DesktopOptions
             {
                 fullscreen = true, width = 1600, height = 900, mute = true, dataDir = dir, scene = "Sandbox", seed = -7,
-                frames = 120, seconds = 2.5, screenshot = dir + "shot.png", report = "-",
+                frames = 120, seconds = 2.5, fps = 30, screenshot = dir + "shot.png", report = "-",
             },
             o);
         Assert.True(o.reportToStdout);
@@ -58,6 +58,10 @@ public class CommandLineTests
     [InlineData("--difficulty hard", "--difficulty")]
     [InlineData("--setting Jungle", "--setting")]
     [InlineData("--faction FactionC", "--faction")]
+    [InlineData("--fps 0", "--fps")]
+    [InlineData("--fps 1001", "--fps")]
+    [InlineData("--fps 59.94", "--fps")]
+    [InlineData("--fps", "--fps")]
     [InlineData("--seed 1.5", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]
     [InlineData("--headless --screenshot out.png", "--screenshot needs a window")]
@@ -91,7 +95,7 @@ public class CommandLineTests
     {
         var usage = new StringWriter();
         DesktopCommandLine.WriteUsage(usage);
-        foreach (var option in new[] { "--fullscreen", "--window <WxH>", "--mute", "--data-dir <DIR>", "--scene <NAME>", "--seed <N>", "--headless", "--frames <N>", "--seconds <S>", "--screenshot <FILE>", "--report <FILE>", "--help" })
+        foreach (var option in new[] { "--fullscreen", "--window <WxH>", "--mute", "--data-dir <DIR>", "--scene <NAME>", "--seed <N>", "--headless", "--frames <N>", "--seconds <S>", "--fps <N>", "--screenshot <FILE>", "--report <FILE>", "--help" })
             Assert.Contains(option, usage.ToString());
         Assert.DoesNotContain("--version", usage.ToString());
     }

@@ -8,9 +8,14 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Skyfront.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's cameras through MonoGame's built-in effects. Per camera, by increasing
-/// depth: viewport and clear, then the render queue's opaque draws and its blended draws.
-/// Meshes and textures are uploaded once per version and dropped when unused for a while.
+/// Draws the engine's cameras through MonoGame's built-in effects. A frame is planned before
+/// anything is drawn: per camera by increasing depth, its render queue is built and grouped
+/// (see <see cref="DrawPlan"/>), and the geometry of batched draws, particles and small changing
+/// meshes is written to the frame's stream, which goes to the GPU in one upload. Then per camera:
+/// viewport and clear, the opaque groups front to back (a far sky last, over what is left), and
+/// the blended groups in order.
+/// Meshes and textures are uploaded once per version and kept while the scene that uses them
+/// is loaded; what the scene that just ended did not draw is dropped at the switch.
 /// The engine's left-handed world goes in unchanged; the camera's view matrix turns it into
 /// MonoGame's right-handed view space, so faces wound clockwise on screen are the front ones.
 /// BasicEffect premultiplies its colour by alpha, so texels and vertex colours are premultiplied
@@ -21,16 +26,21 @@ namespace Skyfront.Desktop.Rendering;
 /// </summary>
 public sealed class GlRenderer : IRenderer, IDisposable
 {
-    const int EVICT_EVERY_FRAMES = 240;
-    const int EVICT_UNUSED_FRAMES = 600;
     const int MAX_QUADS_PER_DRAW = ushort.MaxValue / 4;
+
+    /// <summary>Meshes up to this size may be batched: moving them on the CPU costs less than a draw.</summary>
+    const int BATCH_MAX_VERTICES = 4096;
+
+    /// <summary>Small meshes with a texture offset are baked into the stream instead of keeping buffers per offset.</summary>
+    const int STREAM_UV_MAX_VERTICES = 256;
 
     readonly GraphicsDevice _device;
     readonly BasicEffect _basic;
     readonly AlphaTestEffect _alphaTest;
-    readonly RenderQueue _queue = new();
     readonly List<Camera> _cameras = new();
+    readonly List<CameraPass> _passes = new();
     readonly GpuScratch _scratch = new();
+    readonly GpuStream _stream = new();
     readonly List<GpuMesh> _meshes = new();
     readonly List<GpuTexture> _textures = new();
     readonly XnaTexture _white;
@@ -44,13 +54,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly VertexBuffer _clearQuad;
     readonly SamplerState[] _samplers;
 
-    DynamicVertexBuffer? _particleVertices;
     IndexBuffer? _quadIndices;
-    GpuVertex[] _particleScratch = new GpuVertex[4096];
+    bool[] _batchable = new bool[256], _mustStream = new bool[256];
+    Vec4[] _rects = new Vec4[64];
 
-    XnaMatrix _view, _projection;
     Vec3 _cameraRight, _cameraUp, _cameraForward;
-    int _frame;
+    int _frame, _passCount;
+    Scene? _scene;
+    int _sceneGeneration;
     bool _disposed;
 
     sealed class GpuTexture : IBackendResource
@@ -59,7 +70,22 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public required XnaTexture texture;
         public required GlRenderer owner;
         public int version;
-        public int lastUsedFrame;
+        public int lastUsedScene;
+    }
+
+    /// <summary>One camera's part of the frame, kept between frames so its arrays are reused.</summary>
+    sealed class CameraPass
+    {
+        public readonly RenderQueue queue = new();
+        public readonly DrawPlan opaque = new(), blended = new();
+        public Camera camera = null!;
+        public Viewport viewport;
+        public bool wholeFrame;
+        public XnaMatrix view, projection;
+        public Vec3 right, up, forward;
+
+        /// <summary>The opaque group drawn first, without depth, as the whole background; -1 when there is none.</summary>
+        public int backdrop;
     }
 
     public GlRenderer(GraphicsDevice device)
@@ -94,6 +120,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>Draw calls issued by the last Render.</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Vertex and index bytes sent to the GPU by the last Render.</summary>
+    public long uploadedBytes { get; private set; }
+
     /// <summary>Meshes and textures held on the GPU now.</summary>
     public int cachedMeshes => _meshes.Count;
     public int cachedTextures => _textures.Count;
@@ -103,62 +132,240 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (_disposed) return;
         _frame++;
         drawCalls = 0;
+        uploadedBytes = 0;
+        if (!ReferenceEquals(_scene, SceneManager.activeScene)) SceneChanged();
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
         ApplyLighting();
 
         // The frame is whatever the host has bound: the back buffer or a render target of its own.
         var frame = _device.Viewport;
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], frame);
+        _stream.Begin();
+        _passCount = 0;
+        for (int i = 0; i < _cameras.Count; i++) PlanCamera(_cameras[i], frame);
         _cameras.Clear();
+        _stream.Upload(_device);
+        uploadedBytes += _stream.uploadedBytes;
+        for (int i = 0; i < _passCount; i++) DrawCamera(_passes[i]);
 
         _device.Viewport = frame;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
-        if (_frame % EVICT_EVERY_FRAMES == 0) Evict();
     }
 
-    void DrawCamera(Camera camera, Viewport frame)
+    void PlanCamera(Camera camera, Viewport frame)
     {
         var r = camera.rect;
         int width = frame.Width, height = frame.Height;
         int x0 = (int)MathF.Round(Mathf.Clamp01(r.xMin) * width), x1 = (int)MathF.Round(Mathf.Clamp01(r.xMax) * width);
         int y0 = (int)MathF.Round(Mathf.Clamp01(r.yMin) * height), y1 = (int)MathF.Round(Mathf.Clamp01(r.yMax) * height);
         if (x1 <= x0 || y1 <= y0) return;
+        if (_passCount == _passes.Count) _passes.Add(new CameraPass());
+        var pass = _passes[_passCount++];
+        pass.camera = camera;
         // Cameras count pixels from the bottom, MonoGame from the top.
-        var area = new XnaRectangle(frame.X + x0, frame.Y + height - y1, x1 - x0, y1 - y0);
-        _device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height, 0f, 1f);
-        bool whole = x0 == 0 && y0 == 0 && x1 == width && y1 == height;
-        switch (camera.clearFlags)
+        pass.viewport = new Viewport(frame.X + x0, frame.Y + height - y1, x1 - x0, y1 - y0, 0f, 1f);
+        pass.wholeFrame = x0 == 0 && y0 == 0 && x1 == width && y1 == height;
+
+        pass.queue.Build(camera);
+        var w2c = camera.worldToCameraMatrix;
+        var proj = camera.projectionMatrix;
+        pass.view = XnaConvert.Matrix(w2c);
+        pass.projection = XnaConvert.Matrix(proj);
+        var t = camera.transform;
+        pass.right = t.right;
+        pass.up = t.up;
+        pass.forward = t.forward;
+        _cameraRight = pass.right;
+        _cameraUp = pass.up;
+        _cameraForward = pass.forward;
+
+        var opaque = pass.queue.opaque;
+        Classify(opaque);
+        pass.opaque.PlanOpaque(opaque, _batchable, _mustStream);
+        WriteStream(pass.opaque, opaque);
+
+        var blended = pass.queue.blended;
+        var clip = w2c * proj;
+        pass.backdrop = FindBackdrop(pass.opaque, opaque, blended, t.position, pass.forward, clip);
+        Classify(blended);
+        if (_rects.Length < blended.Length) _rects = new Vec4[Math.Max(blended.Length, _rects.Length * 2)];
+        for (int i = 0; i < blended.Length; i++) _rects[i] = ScreenBox(blended[i].renderer.bounds, clip);
+        pass.blended.PlanBlended(blended, _batchable, _mustStream, _rects);
+        WriteStream(pass.blended, blended);
+    }
+
+    /// <summary>
+    /// A far opaque card that covers the whole view behind everything else (a sky): drawn first
+    /// without depth it replaces the colour clear, and nothing is shaded twice behind it.
+    /// </summary>
+    static int FindBackdrop(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> opaque, ReadOnlySpan<RenderQueue.DrawItem> blended, Vec3 eye, Vec3 forward, in Matrix4x4 clip)
+    {
+        if (plan.count == 0) return -1;
+        int last = plan.count - 1;
+        ref readonly var op = ref plan[last];
+        if (op.members != 1 || op.stream) return -1;
+        var item = opaque[op.head];
+        var m = item.material;
+        if (m.kind == MaterialKind.TwoTextureBlend || m.blendMode != BlendMode.Opaque || item.renderer is not MeshRenderer) return -1;
+        var b = item.renderer.bounds;
+        var box = ScreenBox(b, clip);
+        if (box.X > -1f || box.Y > -1f || box.Z < 1f || box.W < 1f) return -1;
+        float near = NearestDepth(b, eye, forward);
+        for (int i = 0; i < opaque.Length; i++)
+            if (i != op.head && FarthestDepth(opaque[i].renderer.bounds, eye, forward) > near) return -1;
+        for (int i = 0; i < blended.Length; i++)
+            if (FarthestDepth(blended[i].renderer.bounds, eye, forward) > near) return -1;
+        return last;
+    }
+
+    static float NearestDepth(Bounds b, Vec3 eye, Vec3 forward)
+        => Vec3.Dot(b.center - eye, forward) - Vec3.Dot(b.extents, Vec3.Abs(forward));
+
+    static float FarthestDepth(Bounds b, Vec3 eye, Vec3 forward)
+        => Vec3.Dot(b.center - eye, forward) + Vec3.Dot(b.extents, Vec3.Abs(forward));
+
+    /// <summary>Which draws may share a draw call, and which must be streamed even alone.</summary>
+    void Classify(ReadOnlySpan<RenderQueue.DrawItem> items)
+    {
+        if (_batchable.Length < items.Length)
+        {
+            _batchable = new bool[Math.Max(items.Length, _batchable.Length * 2)];
+            _mustStream = new bool[_batchable.Length];
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            bool batch = false, stream = false;
+            var m = items[i].material;
+            if (items[i].renderer is ParticleSystem ps)
+            {
+                batch = stream = ps.particleCount > 0;
+            }
+            else if (items[i].renderer is MeshRenderer mr && mr.drawnMesh is Mesh mesh && mesh.vertexCount > 0)
+            {
+                var gpu = MeshFor(mesh);
+                int n = mesh.vertexCount;
+                batch = n <= BATCH_MAX_VERTICES;
+                bool uvTransform = m.kind == MaterialKind.TwoTextureBlend
+                    ? m.firstTexture.hasTransform || m.secondTexture.hasTransform || mesh.uv2 != null
+                    : m.mainSlot.hasTransform;
+                stream = batch && (gpu.changing || (uvTransform && n <= STREAM_UV_MAX_VERTICES));
+            }
+            _batchable[i] = batch;
+            _mustStream[i] = stream;
+        }
+    }
+
+    /// <summary>The clip-space box of a world box; the whole screen when any corner is behind the eye.</summary>
+    static Vec4 ScreenBox(Bounds b, in Matrix4x4 clip)
+    {
+        Vec3 min = b.min, max = b.max;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var p = new Vec3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+            var h = Vector4.Transform(new Vec4(p, 1f), clip);
+            if (h.W <= 1e-5f) return new Vec4(-2f, -2f, 2f, 2f);
+            float x = h.X / h.W, y = h.Y / h.W;
+            x0 = MathF.Min(x0, x); y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x); y1 = MathF.Max(y1, y);
+        }
+        return new Vec4(x0, y0, x1, y1);
+    }
+
+    /// <summary>Writes the geometry of every streamed group: its pass, then its second texture's pass.</summary>
+    void WriteStream(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items)
+    {
+        for (int k = 0; k < plan.count; k++)
+        {
+            ref var op = ref plan[k];
+            if (!op.stream) continue;
+            var m = items[op.head].material;
+            op.start = _stream.indexCount;
+            if (items[op.head].renderer is ParticleSystem)
+            {
+                for (int i = op.head; i >= 0; i = plan.Next(i)) WriteParticles((ParticleSystem)items[i].renderer, m);
+                op.count = _stream.indexCount - op.start;
+                op.secondStart = op.secondCount = 0;
+                continue;
+            }
+            bool two = m.kind == MaterialKind.TwoTextureBlend;
+            var first = two ? m.firstTexture : m.mainSlot;
+            for (int i = op.head; i >= 0; i = plan.Next(i)) WriteMesh(items[i], null, first.scale, first.offset);
+            op.count = _stream.indexCount - op.start;
+            op.secondStart = _stream.indexCount;
+            if (two && m.blend > 0f && m.secondTexture.texture != null)
+            {
+                var second = m.secondTexture;
+                for (int i = op.head; i >= 0; i = plan.Next(i))
+                {
+                    var mesh = ((MeshRenderer)items[i].renderer).drawnMesh!;
+                    WriteMesh(items[i], mesh.uv2, second.scale, second.offset);
+                }
+            }
+            op.secondCount = _stream.indexCount - op.secondStart;
+        }
+    }
+
+    void WriteMesh(in RenderQueue.DrawItem item, Vec2[]? uv, Vec2 scale, Vec2 offset)
+    {
+        var mr = (MeshRenderer)item.renderer;
+        var mesh = mr.drawnMesh!;
+        var gpu = MeshFor(mesh);
+        if ((uint)item.subMesh >= (uint)mesh.subMeshCount) return;
+        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset);
+    }
+
+    void WriteParticles(ParticleSystem ps, Material m)
+    {
+        int quads = ps.particleCount;
+        var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
+        Vec3 normal = -_cameraForward;
+        Span<Vec3> corners = stackalloc Vec3[4];
+        for (int i = 0; i < quads; i++)
+        {
+            ps.GetBillboard(i, _cameraRight, _cameraUp, corners, out var color);
+            _stream.AppendQuad(corners, normal, Premultiplied.Pack(color), slot.scale, slot.offset);
+        }
+    }
+
+    void DrawCamera(CameraPass pass)
+    {
+        _device.Viewport = pass.viewport;
+        switch (pass.camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
             case CameraClearFlags.Skybox:
-                Clear(whole, true, camera.backgroundColor);
+                // A backdrop paints every pixel: only depth needs clearing.
+                Clear(pass.wholeFrame, pass.backdrop < 0, pass.camera.backgroundColor);
                 break;
             case CameraClearFlags.Depth:
-                Clear(whole, false, Rgba.clear);
+                Clear(pass.wholeFrame, false, Rgba.clear);
                 break;
         }
+        _basic.View = pass.view;
+        _basic.Projection = pass.projection;
+        _alphaTest.View = pass.view;
+        _alphaTest.Projection = pass.projection;
+        if (pass.backdrop >= 0) DrawPlanned(pass.opaque, pass.queue.opaque, pass.backdrop, pass.backdrop + 1, true);
+        DrawPlanned(pass.opaque, pass.queue.opaque, 0, pass.backdrop >= 0 ? pass.backdrop : pass.opaque.count, false);
+        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, false);
+    }
 
-        _queue.Build(camera);
-        var w2c = camera.worldToCameraMatrix;
-        var proj = camera.projectionMatrix;
-        _view = XnaConvert.Matrix(w2c);
-        _projection = XnaConvert.Matrix(proj);
-        var t = camera.transform;
-        _cameraRight = t.right;
-        _cameraUp = t.up;
-        _cameraForward = t.forward;
-        _basic.View = _view;
-        _basic.Projection = _projection;
-        _alphaTest.View = _view;
-        _alphaTest.Projection = _projection;
-
-        var opaque = _queue.opaque;
-        for (int i = 0; i < opaque.Length; i++) Draw(opaque[i]);
-        var blended = _queue.blended;
-        for (int i = 0; i < blended.Length; i++) Draw(blended[i]);
+    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, bool backdrop)
+    {
+        for (int k = from; k < to; k++)
+        {
+            ref readonly var op = ref plan[k];
+            ref readonly var item = ref items[op.head];
+            var m = item.material;
+            ApplyStates(m);
+            // Behind everything, so neither tested nor written: the depth clear stands for it.
+            if (backdrop) _device.DepthStencilState = DepthStencilState.None;
+            if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
+            else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
+        }
     }
 
     /// <summary>
@@ -218,58 +425,66 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _alphaTest.FogEnd = _basic.FogEnd;
     }
 
-    void Draw(in RenderQueue.DrawItem item)
+    /// <summary>One sub-mesh from the mesh's own buffers.</summary>
+    void DrawMesh(MeshRenderer mr, int subMesh, Material m)
     {
-        var m = item.material;
-        ApplyStates(m);
-        if (item.renderer is MeshRenderer mr)
-        {
-            var mesh = mr.drawnMesh;
-            if (mesh == null) return;
-            var gpu = MeshFor(mesh);
-            gpu.Range(item.subMesh, out int start, out int count);
-            if (count == 0 || gpu.indices == null) return;
-            var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
-            DrawMeshPart(gpu, start, count, m, world);
-        }
-        else if (item.renderer is ParticleSystem ps)
-        {
-            DrawParticles(ps, m);
-        }
+        var mesh = mr.drawnMesh;
+        if (mesh == null) return;
+        var gpu = MeshFor(mesh);
+        gpu.Upload(_device, _scratch);
+        gpu.Range(subMesh, out int start, out int count);
+        if (count == 0 || gpu.indices == null) return;
+        var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
+        bool two = m.kind == MaterialKind.TwoTextureBlend;
+        var first = two ? m.firstTexture : m.mainSlot;
+        var vb = first.texture != null ? gpu.VerticesFor(_device, _scratch, first.offset, first.scale, false, _frame) : gpu.vertices;
+        VertexBuffer? second = null;
+        if (two && m.blend > 0f && m.secondTexture.texture != null)
+            second = gpu.VerticesFor(_device, _scratch, m.secondTexture.offset, m.secondTexture.scale, true, _frame);
+        DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world);
     }
 
-    void DrawMeshPart(GpuMesh gpu, int start, int count, Material m, in XnaMatrix world)
+    /// <summary>A group written to the frame's stream: already in world space.</summary>
+    void DrawStreamed(in DrawPlan.Op op, Material m, bool particles)
     {
+        if (op.count == 0) return;
+        var vb = _stream.vertices;
+        if (particles)
+        {
+            DrawParticles(m, op.start, op.count);
+            return;
+        }
+        DrawMaterial(m, vb, op.secondCount > 0 ? vb : null, _stream.indices, op.start, op.count, op.secondStart, op.secondCount, XnaMatrix.Identity);
+    }
+
+    void DrawMaterial(Material m, VertexBuffer? vb, VertexBuffer? secondVb, IndexBuffer? ib, int start, int count, int secondStart, int secondCount, in XnaMatrix world)
+    {
+        if (vb == null || ib == null) return;
         if (m.kind == MaterialKind.TwoTextureBlend)
         {
             float blend = m.blend;
             bool opaque = m.blendMode is BlendMode.Opaque or BlendMode.Cutout;
-            var first = m.firstTexture;
-            DrawPass(gpu, start, count, m, world, first.texture, first.offset, first.scale, false, opaque ? 1f : 1f - blend, false);
-            var second = m.secondTexture;
-            if (blend > 0f && second.texture != null)
+            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, opaque ? 1f : 1f - blend, false);
+            if (secondVb != null && secondCount > 0)
             {
                 _device.BlendState = m.blendMode == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
                 _device.DepthStencilState = m.depthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
-                DrawPass(gpu, start, count, m, world, second.texture, second.offset, second.scale, true, blend, false);
+                DrawPass(secondVb, ib, secondStart, secondCount, m, world, m.secondTexture.texture, blend, false);
             }
             return;
         }
-        var main = m.mainSlot;
         if (m.blendMode == BlendMode.Cutout)
         {
-            DrawCutout(gpu, start, count, m, world, main.texture, main.offset, main.scale);
+            DrawCutout(vb, ib, start, count, m, world, m.mainSlot.texture);
             return;
         }
-        DrawPass(gpu, start, count, m, world, main.texture, main.offset, main.scale, false, 1f, m.kind == MaterialKind.Lit);
+        DrawPass(vb, ib, start, count, m, world, m.mainSlot.texture, 1f, m.kind == MaterialKind.Lit);
     }
 
-    void DrawPass(GpuMesh gpu, int start, int count, Material m, in XnaMatrix world,
-        EngineTexture? texture, Vec2 offset, Vec2 scale, bool second, float alphaScale, bool lit)
+    void DrawPass(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world,
+        EngineTexture? texture, float alphaScale, bool lit)
     {
         var tex = TextureFor(texture);
-        var vb = tex != null ? gpu.VerticesFor(_device, _scratch, offset, scale, second, _frame) : gpu.vertices;
-        if (vb == null) return;
         var e = _basic;
         e.World = world;
         e.DiffuseColor = XnaConvert.Rgb(m.color);
@@ -282,16 +497,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
         e.CurrentTechnique.Passes[0].Apply();
         if (tex != null) _device.SamplerStates[0] = SamplerFor(texture!);
         _device.SetVertexBuffer(vb);
-        _device.Indices = gpu.indices;
+        _device.Indices = ib;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         drawCalls++;
     }
 
-    void DrawCutout(GpuMesh gpu, int start, int count, Material m, in XnaMatrix world, EngineTexture? texture, Vec2 offset, Vec2 scale)
+    void DrawCutout(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world, EngineTexture? texture)
     {
         var tex = TextureFor(texture);
-        var vb = tex != null ? gpu.VerticesFor(_device, _scratch, offset, scale, false, _frame) : gpu.vertices;
-        if (vb == null) return;
         var e = _alphaTest;
         e.World = world;
         e.DiffuseColor = XnaConvert.Rgb(m.color);
@@ -303,41 +516,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         e.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = texture != null ? SamplerFor(texture) : SamplerState.PointClamp;
         _device.SetVertexBuffer(vb);
-        _device.Indices = gpu.indices;
+        _device.Indices = ib;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         drawCalls++;
     }
 
-    void DrawParticles(ParticleSystem ps, Material m)
+    /// <summary>Billboards written to the stream by one or more particle systems sharing a material.</summary>
+    void DrawParticles(Material m, int start, int count)
     {
-        int quads = Math.Min(ps.particleCount, MAX_QUADS_PER_DRAW);
-        if (quads == 0) return;
-        int vertexCount = quads * 4;
-        if (_particleScratch.Length < vertexCount) _particleScratch = new GpuVertex[Math.Max(vertexCount, _particleScratch.Length * 2)];
-        EnsureQuadIndices(quads);
-        if (_particleVertices == null || _particleVertices.VertexCount < vertexCount)
-        {
-            _particleVertices?.Dispose();
-            _particleVertices = new DynamicVertexBuffer(_device, GpuVertex.Declaration, Math.Max(vertexCount, 1024), BufferUsage.WriteOnly);
-        }
-
         var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
-        Vec2 scale = slot.scale, offset = slot.offset;
-        Vec3 normal = -_cameraForward;
-        Span<Vec3> corners = stackalloc Vec3[4];
-        var verts = _particleScratch;
-        for (int i = 0; i < quads; i++)
-        {
-            ps.GetBillboard(i, _cameraRight, _cameraUp, corners, out var color);
-            uint packed = Premultiplied.Pack(color);
-            int v = i * 4;
-            verts[v] = new GpuVertex { position = corners[0], normal = normal, color = packed, uv = offset };
-            verts[v + 1] = new GpuVertex { position = corners[1], normal = normal, color = packed, uv = new Vec2(0f, 1f) * scale + offset };
-            verts[v + 2] = new GpuVertex { position = corners[2], normal = normal, color = packed, uv = scale + offset };
-            verts[v + 3] = new GpuVertex { position = corners[3], normal = normal, color = packed, uv = new Vec2(1f, 0f) * scale + offset };
-        }
-        _particleVertices.SetData(verts, 0, vertexCount, SetDataOptions.Discard);
-
         var tex = TextureFor(slot.texture);
         var e = _basic;
         e.World = XnaMatrix.Identity;
@@ -353,9 +540,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (tex != null) _device.SamplerStates[0] = SamplerFor(slot.texture!);
         // Billboards face the camera either way; never cull them.
         _device.RasterizerState = _cullNone;
-        _device.SetVertexBuffer(_particleVertices);
-        _device.Indices = _quadIndices;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, quads * 2);
+        _device.SetVertexBuffer(_stream.vertices);
+        _device.Indices = _stream.indices;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         drawCalls++;
     }
 
@@ -399,8 +586,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             mesh.backendResource = gpu;
             _meshes.Add(gpu);
         }
-        gpu.lastUsedFrame = _frame;
-        gpu.Refresh(_device, _scratch);
+        gpu.lastUsedScene = _sceneGeneration;
+        gpu.Refresh(_scratch);
         return gpu;
     }
 
@@ -429,7 +616,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             if (gpu.texture.LevelCount > 1) UploadMips(gpu.texture, texture.width, texture.height);
             gpu.version = texture.version;
         }
-        gpu.lastUsedFrame = _frame;
+        gpu.lastUsedScene = _sceneGeneration;
         return gpu.texture;
     }
 
@@ -450,12 +637,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
     SamplerState SamplerFor(EngineTexture texture)
         => _samplers[(texture.filterMode == FilterMode.Point ? 0 : 2) + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
 
-    void Evict()
+    /// <summary>
+    /// A new scene is loaded: what the scene that just ended did not draw is dropped. Assets the
+    /// loaded scene uses are never dropped while it runs, so nothing is uploaded twice mid-battle.
+    /// </summary>
+    void SceneChanged()
     {
+        bool first = _scene == null;
+        _scene = SceneManager.activeScene;
+        if (first) return;
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             var gpu = _meshes[i];
-            if (_frame - gpu.lastUsedFrame < EVICT_UNUSED_FRAMES) continue;
+            if (gpu.lastUsedScene == _sceneGeneration) continue;
             gpu.Dispose();
             _meshes[i] = _meshes[^1];
             _meshes.RemoveAt(_meshes.Count - 1);
@@ -463,12 +657,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
             var gpu = _textures[i];
-            if (_frame - gpu.lastUsedFrame < EVICT_UNUSED_FRAMES) continue;
+            if (gpu.lastUsedScene == _sceneGeneration) continue;
             gpu.texture.Dispose();
             if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);
         }
+        _sceneGeneration++;
     }
 
     public void Dispose()
@@ -483,7 +678,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
         }
         _textures.Clear();
-        _particleVertices?.Dispose();
+        _stream.Dispose();
         _quadIndices?.Dispose();
         _white.Dispose();
         _basic.Dispose();

@@ -4,8 +4,8 @@ namespace Skyfront.Desktop.Rendering;
 
 /// <summary>
 /// A mesh uploaded to the GPU: one vertex buffer and one index buffer holding every sub-mesh,
-/// rebuilt only when the mesh's version changes. A mesh that changes after its first upload
-/// moves to dynamic buffers. Texture offset and scale, which the built-in effects cannot apply,
+/// rebuilt only when the mesh's version changes and a draw needs them. A mesh that changes after
+/// its first upload moves to dynamic buffers. A CPU copy of the vertices feeds batched draws. Texture offset and scale, which the built-in effects cannot apply,
 /// are baked into a few extra vertex buffers kept per offset and scale.
 /// </summary>
 internal sealed class GpuMesh : IBackendResource, IDisposable
@@ -23,14 +23,17 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
 
     public readonly Mesh mesh;
     public readonly GlRenderer owner;
-    public int lastUsedFrame;
+    /// <summary>The scene generation that last drew it.</summary>
+    public int lastUsedScene;
     public int uploads;
 
     VertexBuffer? _vertices;
     IndexBuffer? _indices;
     int _vertexCapacity, _indexCapacity;
     bool _wide;
-    int _uploadedVersion = int.MinValue;
+    int _uploadedVersion = int.MinValue, _cpuVersion = int.MinValue;
+    int _versionsSeen, _cpuCount;
+    GpuVertex[] _cpu = Array.Empty<GpuVertex>();
     int[] _subStart = new int[1], _subCount = new int[1];
     int _subMeshes;
     readonly UvVariant[] _variants = new UvVariant[VARIANT_SLOTS];
@@ -52,19 +55,36 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         count = _subCount[subMesh];
     }
 
-    /// <summary>Uploads again when the mesh changed since the last upload.</summary>
-    public void Refresh(GraphicsDevice device, GpuScratch scratch)
+    /// <summary>The vertices as drawn (colours premultiplied), kept on the CPU for batching.</summary>
+    public ReadOnlySpan<GpuVertex> cpuVertices => new(_cpu, 0, _cpuCount);
+
+    /// <summary>The mesh has changed since it was first seen: its vertices are rewritten as it moves.</summary>
+    public bool changing => _versionsSeen > 1;
+
+    /// <summary>Takes the mesh's vertices again when it changed since the last look; nothing is sent to the GPU.</summary>
+    public void Refresh(GpuScratch scratch)
     {
-        if (_uploadedVersion == mesh.version) return;
-        _uploadedVersion = mesh.version;
+        if (_cpuVersion == mesh.version) return;
+        _cpuVersion = mesh.version;
+        _versionsSeen++;
+        int n = mesh.vertexCount;
+        if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
+        _cpuCount = n;
+        if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
+    }
+
+    /// <summary>Uploads the vertices taken by the last Refresh when the GPU copy is older.</summary>
+    public void Upload(GraphicsDevice device, GpuScratch scratch)
+    {
+        if (_uploadedVersion == _cpuVersion) return;
+        _uploadedVersion = _cpuVersion;
         uploads++;
 
-        int n = mesh.vertexCount;
+        int n = _cpuCount;
         if (n == 0) { _subMeshes = 0; return; }
         bool dynamic = uploads > 1;
 
-        var verts = scratch.Vertices(n);
-        FillVertices(mesh, verts, scratch, Vec2.Zero, Vec2.One, false);
+        var verts = _cpu;
         if (_vertices == null || _vertexCapacity < n || (dynamic && _vertices is not DynamicVertexBuffer))
         {
             _vertices?.Dispose();

@@ -46,7 +46,7 @@ public sealed class Material
     Dictionary<string, Rgba>? _colors;
     Dictionary<string, TextureSlot>? _textures;
 
-    /// <summary>Stable per instance; the opaque pass groups draws by it.</summary>
+    /// <summary>Stable per instance; breaks ties between opaque draws at the same depth.</summary>
     internal readonly int id = Interlocked.Increment(ref _lastId);
 
     public Material() { }

@@ -2,8 +2,9 @@ namespace Skyfront.Engine;
 
 /// <summary>
 /// What one camera draws, in order: culling by layer and frustum, visibility marking, then
-/// the opaque draws (by queue, grouped by material, front to back) and the blended ones (by
-/// queue, back to front, sorting order for ties). Depth is the distance along the camera's
+/// the opaque draws (by queue, front to back, so near geometry hides what lies behind before it
+/// is shaded; backends group them by state) and the blended ones (by queue, back to front,
+/// sorting order for ties). Depth is the distance along the camera's
 /// view axis for both kinds of camera, so objects laid out in depth layers sort by layer
 /// wherever they are across the screen. Shared by every backend; allocation-free once its
 /// arrays have grown.
@@ -155,8 +156,8 @@ public sealed class RenderQueue
         public readonly int Compare(DrawItem a, DrawItem b)
         {
             if (a.queue != b.queue) return a.queue < b.queue ? -1 : 1;
-            if (a.materialId != b.materialId) return a.materialId < b.materialId ? -1 : 1;
             if (a.depth != b.depth) return a.depth < b.depth ? -1 : 1;
+            if (a.materialId != b.materialId) return a.materialId < b.materialId ? -1 : 1;
             if (a.serial != b.serial) return a.serial < b.serial ? -1 : 1;
             return a.subMesh.CompareTo(b.subMesh);
         }

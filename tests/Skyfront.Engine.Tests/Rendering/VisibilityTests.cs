@@ -110,7 +110,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void OpaqueGoesFrontToBackByMaterialThenBlendedBackToFront()
+    public void OpaqueGoesFrontToBackThenBlendedBackToFront()
     {
         var camera = Eye();
         var stone = new Material { name = "stone" };
@@ -130,7 +130,7 @@ public class VisibilityTests
 
         var queue = new RenderQueue();
         queue.Build(camera);
-        Assert.Equal(new[] { near, far, plank }, Renderers(queue.opaque));
+        Assert.Equal(new[] { near, plank, far }, Renderers(queue.opaque));
         Assert.Equal(new[] { glassFar, tieB, tieA, glassNear, overlay }, Renderers(queue.blended));
         Assert.Equal(5f, queue.opaque[0].depth, 3);
     }

@@ -1,0 +1,123 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Skyfront.Desktop.Rendering;
+
+/// <summary>
+/// The frame's own geometry: batched meshes moved into world space, particle billboards and
+/// small meshes whose vertices change, written on the CPU while the frame is planned and sent
+/// to the GPU in one upload before anything is drawn. Indices are 32-bit and absolute, so one
+/// buffer pair serves every draw of the frame.
+/// </summary>
+internal sealed class GpuStream : IDisposable
+{
+    GpuVertex[] _vertices = new GpuVertex[4096];
+    int[] _indices = new int[8192];
+    int _vertexCount, _indexCount;
+    DynamicVertexBuffer? _vertexBuffer;
+    DynamicIndexBuffer? _indexBuffer;
+
+    public int vertexCount => _vertexCount;
+    public int indexCount => _indexCount;
+    public VertexBuffer? vertices => _vertexBuffer;
+    public IndexBuffer? indices => _indexBuffer;
+
+    /// <summary>Bytes of vertex and index data sent by the last upload.</summary>
+    public long uploadedBytes { get; private set; }
+
+    public void Begin()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+        uploadedBytes = 0;
+    }
+
+    /// <summary>
+    /// Appends the triangles of one sub-mesh with its vertices moved by the world matrix (normals
+    /// by its inverse transpose), coordinates from uvSource when given (else the vertices' own),
+    /// then scaled and offset. Indices past the vertices become a degenerate corner.
+    /// </summary>
+    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset)
+    {
+        int n = source.Length, count = triangles.Length / 3 * 3;
+        if (n == 0 || count == 0) return;
+        int first = _vertexCount;
+        Grow(ref _vertices, first + n);
+        Grow(ref _indices, _indexCount + count);
+        Matrix4x4 normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        bool plainUv = uvSource == null && uvScale == Vec2.One && uvOffset == Vec2.Zero;
+        var into = _vertices.AsSpan(first, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var s = ref source[i];
+            ref var v = ref into[i];
+            v.position = Vec3.Transform(s.position, world);
+            v.normal = Vec3.TransformNormal(s.normal, normals);
+            v.color = s.color;
+            if (plainUv) v.uv = s.uv;
+            else v.uv = (uvSource == null ? s.uv : i < uvSource.Length ? uvSource[i] : Vec2.Zero) * uvScale + uvOffset;
+        }
+        _vertexCount += n;
+        var indices = _indices;
+        int at = _indexCount;
+        for (int i = 0; i < count; i++)
+        {
+            int t = triangles[i];
+            indices[at++] = first + ((uint)t < (uint)n ? t : 0);
+        }
+        _indexCount = at;
+    }
+
+    /// <summary>Appends a quad given bottom-left, top-left, top-right, bottom-right, wound clockwise as seen.</summary>
+    public void AppendQuad(ReadOnlySpan<Vec3> corners, Vec3 normal, uint color, Vec2 uvScale, Vec2 uvOffset)
+    {
+        int v = _vertexCount;
+        Grow(ref _vertices, v + 4);
+        Grow(ref _indices, _indexCount + 6);
+        var verts = _vertices;
+        verts[v] = new GpuVertex { position = corners[0], normal = normal, color = color, uv = uvOffset };
+        verts[v + 1] = new GpuVertex { position = corners[1], normal = normal, color = color, uv = new Vec2(0f, uvScale.Y) + uvOffset };
+        verts[v + 2] = new GpuVertex { position = corners[2], normal = normal, color = color, uv = uvScale + uvOffset };
+        verts[v + 3] = new GpuVertex { position = corners[3], normal = normal, color = color, uv = new Vec2(uvScale.X, 0f) + uvOffset };
+        var idx = _indices;
+        int i = _indexCount;
+        idx[i] = v; idx[i + 1] = v + 1; idx[i + 2] = v + 2;
+        idx[i + 3] = v + 2; idx[i + 4] = v + 3; idx[i + 5] = v;
+        _vertexCount += 4;
+        _indexCount += 6;
+    }
+
+    public ReadOnlySpan<GpuVertex> writtenVertices => new(_vertices, 0, _vertexCount);
+    public ReadOnlySpan<int> writtenIndices => new(_indices, 0, _indexCount);
+
+    /// <summary>Sends what the frame wrote; the buffers only grow.</summary>
+    public void Upload(GraphicsDevice device)
+    {
+        if (_vertexCount == 0 || _indexCount == 0) return;
+        if (_vertexBuffer == null || _vertexBuffer.VertexCount < _vertexCount)
+        {
+            _vertexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(device, GpuVertex.Declaration, Math.Max(_vertexCount + _vertexCount / 2, 4096), BufferUsage.WriteOnly);
+        }
+        if (_indexBuffer == null || _indexBuffer.IndexCount < _indexCount)
+        {
+            _indexBuffer?.Dispose();
+            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(_indexCount + _indexCount / 2, 8192), BufferUsage.WriteOnly);
+        }
+        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
+        uploadedBytes = (long)_vertexCount * GpuVertex.Declaration.VertexStride + (long)_indexCount * sizeof(int);
+    }
+
+    static void Grow<T>(ref T[] array, int count)
+    {
+        if (array.Length < count) Array.Resize(ref array, Math.Max(count, array.Length * 2));
+    }
+
+    public void Dispose()
+    {
+        _vertexBuffer?.Dispose();
+        _indexBuffer?.Dispose();
+        _vertexBuffer = null;
+        _indexBuffer = null;
+    }
+}
