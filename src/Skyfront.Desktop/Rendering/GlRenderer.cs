@@ -15,7 +15,8 @@ namespace Skyfront.Desktop.Rendering;
 /// viewport and clear, the opaque groups front to back (a far sky last, over what is left), and
 /// the blended groups in order.
 /// Meshes and textures are uploaded once per version and kept while the scene that uses them
-/// is loaded; what the scene that just ended did not draw is dropped at the switch.
+/// is loaded; what the scene that just ended did not draw is dropped at the switch, and what
+/// the game no longer holds at all is swept now and then.
 /// The engine's left-handed world goes in unchanged; the camera's view matrix turns it into
 /// MonoGame's right-handed view space, so faces wound clockwise on screen are the front ones.
 /// BasicEffect premultiplies its colour by alpha, so texels and vertex colours are premultiplied
@@ -27,6 +28,7 @@ namespace Skyfront.Desktop.Rendering;
 public sealed class GlRenderer : IRenderer, IDisposable
 {
     const int MAX_QUADS_PER_DRAW = ushort.MaxValue / 4;
+    const int SWEEP_EVERY_FRAMES = 600;
 
     /// <summary>Meshes up to this size may be batched: moving them on the CPU costs less than a draw.</summary>
     const int BATCH_MAX_VERTICES = 4096;
@@ -66,7 +68,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     sealed class GpuTexture : IBackendResource
     {
-        public required EngineTexture source;
+        // Weak, like the meshes: a texture the game dropped is collected and swept.
+        public required WeakReference<EngineTexture> source;
         public required XnaTexture texture;
         public required GlRenderer owner;
         public int version;
@@ -134,6 +137,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         drawCalls = 0;
         uploadedBytes = 0;
         if (!ReferenceEquals(_scene, SceneManager.activeScene)) SceneChanged();
+        else if (_frame % SWEEP_EVERY_FRAMES == 0) Sweep(false);
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
         ApplyLighting();
@@ -431,16 +435,16 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var mesh = mr.drawnMesh;
         if (mesh == null) return;
         var gpu = MeshFor(mesh);
-        gpu.Upload(_device, _scratch);
+        gpu.Upload(mesh, _device, _scratch);
         gpu.Range(subMesh, out int start, out int count);
         if (count == 0 || gpu.indices == null) return;
         var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
         bool two = m.kind == MaterialKind.TwoTextureBlend;
         var first = two ? m.firstTexture : m.mainSlot;
-        var vb = first.texture != null ? gpu.VerticesFor(_device, _scratch, first.offset, first.scale, false, _frame) : gpu.vertices;
+        var vb = first.texture != null ? gpu.VerticesFor(mesh, _device, _scratch, first.offset, first.scale, false, _frame) : gpu.vertices;
         VertexBuffer? second = null;
         if (two && m.blend > 0f && m.secondTexture.texture != null)
-            second = gpu.VerticesFor(_device, _scratch, m.secondTexture.offset, m.secondTexture.scale, true, _frame);
+            second = gpu.VerticesFor(mesh, _device, _scratch, m.secondTexture.offset, m.secondTexture.scale, true, _frame);
         DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world);
     }
 
@@ -587,7 +591,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             _meshes.Add(gpu);
         }
         gpu.lastUsedScene = _sceneGeneration;
-        gpu.Refresh(_scratch);
+        gpu.Refresh(mesh, _scratch);
         return gpu;
     }
 
@@ -599,7 +603,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             gpu = new GpuTexture
             {
                 owner = this,
-                source = texture,
+                source = new WeakReference<EngineTexture>(texture),
                 texture = new XnaTexture(_device, texture.width, texture.height, texture.filterMode == FilterMode.Trilinear, SurfaceFormat.Color),
                 version = int.MinValue,
             };
@@ -646,10 +650,17 @@ public sealed class GlRenderer : IRenderer, IDisposable
         bool first = _scene == null;
         _scene = SceneManager.activeScene;
         if (first) return;
+        Sweep(true);
+        _sceneGeneration++;
+    }
+
+    /// <summary>Drops the GPU copies of meshes and textures the game let go of; on a scene change also what the ending scene did not draw.</summary>
+    void Sweep(bool sceneChange)
+    {
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             var gpu = _meshes[i];
-            if (gpu.lastUsedScene == _sceneGeneration) continue;
+            if (gpu.alive && (!sceneChange || gpu.lastUsedScene == _sceneGeneration)) continue;
             gpu.Dispose();
             _meshes[i] = _meshes[^1];
             _meshes.RemoveAt(_meshes.Count - 1);
@@ -657,13 +668,17 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
             var gpu = _textures[i];
-            if (gpu.lastUsedScene == _sceneGeneration) continue;
+            if (gpu.source.TryGetTarget(out _) && (!sceneChange || gpu.lastUsedScene == _sceneGeneration)) continue;
             gpu.texture.Dispose();
-            if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
+            Release(gpu);
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);
         }
-        _sceneGeneration++;
+    }
+
+    static void Release(GpuTexture gpu)
+    {
+        if (gpu.source.TryGetTarget(out var source) && ReferenceEquals(source.backendResource, gpu)) source.backendResource = null;
     }
 
     public void Dispose()
@@ -675,7 +690,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         foreach (var gpu in _textures)
         {
             gpu.texture.Dispose();
-            if (ReferenceEquals(gpu.source.backendResource, gpu)) gpu.source.backendResource = null;
+            Release(gpu);
         }
         _textures.Clear();
         _stream.Dispose();

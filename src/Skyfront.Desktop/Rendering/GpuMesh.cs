@@ -21,7 +21,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         public int lastUsed;
     }
 
-    public readonly Mesh mesh;
+    // Weak: a mesh the game has let go of can be collected, and its buffers go with the next sweep.
+    readonly WeakReference<Mesh> _mesh;
     public readonly GlRenderer owner;
     /// <summary>The scene generation that last drew it.</summary>
     public int lastUsedScene;
@@ -40,7 +41,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
 
     public GpuMesh(Mesh mesh, GlRenderer owner)
     {
-        this.mesh = mesh;
+        _mesh = new WeakReference<Mesh>(mesh);
         this.owner = owner;
     }
 
@@ -62,7 +63,10 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     public bool changing => _versionsSeen > 1;
 
     /// <summary>Takes the mesh's vertices again when it changed since the last look; nothing is sent to the GPU.</summary>
-    public void Refresh(GpuScratch scratch)
+    /// <summary>False once the game no longer holds the mesh.</summary>
+    public bool alive => _mesh.TryGetTarget(out _);
+
+    public void Refresh(Mesh mesh, GpuScratch scratch)
     {
         if (_cpuVersion == mesh.version) return;
         _cpuVersion = mesh.version;
@@ -74,7 +78,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     }
 
     /// <summary>Uploads the vertices taken by the last Refresh when the GPU copy is older.</summary>
-    public void Upload(GraphicsDevice device, GpuScratch scratch)
+    public void Upload(Mesh mesh, GraphicsDevice device, GpuScratch scratch)
     {
         if (_uploadedVersion == _cpuVersion) return;
         _uploadedVersion = _cpuVersion;
@@ -157,7 +161,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     /// The vertex buffer for drawing with a texture offset and scale (and the second coordinates
     /// when asked and present); the plain buffer when the transform is identity.
     /// </summary>
-    public VertexBuffer? VerticesFor(GraphicsDevice device, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second, int frame)
+    public VertexBuffer? VerticesFor(Mesh mesh, GraphicsDevice device, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second, int frame)
     {
         bool useSecond = second && mesh.uv2 != null;
         if (!useSecond && offset == Vec2.Zero && scale == Vec2.One) return _vertices;
@@ -224,6 +228,6 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
             _variants[i].buffer?.Dispose();
             _variants[i] = default;
         }
-        if (ReferenceEquals(mesh.backendResource, this)) mesh.backendResource = null;
+        if (_mesh.TryGetTarget(out var mesh) && ReferenceEquals(mesh.backendResource, this)) mesh.backendResource = null;
     }
 }
