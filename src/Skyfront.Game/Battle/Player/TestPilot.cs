@@ -39,6 +39,14 @@ public class TestPilot : Component
     public const float AIR_RANGE = 12f;
     /// <summary>Within this x distance of a ground goal it dives at the goal instead of cruising.</summary>
     public const float ATTACK_RANGE = 9f;
+    /// <summary>An enemy airplane nearer than this and pointing at us within the angle is passed, not met.</summary>
+    public const float HEAD_ON_RANGE = 12f;
+    public const float HEAD_ON_ANGLE = 25f;
+    /// <summary>How far above or below a head-on enemy it passes.</summary>
+    public const float DODGE = 3f;
+    public const float BULLET_SPEED = 14f;
+    /// <summary>How far past a ground goal it flies on before turning for the next run.</summary>
+    public const float RUN_OUT = 7f;
     public const float GUN_RANGE = 9f;
     public const float GUN_ANGLE = 6f;
     public const float BOMB_RANGE = 0.8f;
@@ -59,6 +67,8 @@ public class TestPilot : Component
     public const float DEAD_ANGLE = 3f;
     public const float SCREEN_DELAY = 0.5f;
     public const float STATISTICS_DELAY = 1.5f;
+    /// <summary>A screen still up this long after its key was pressed gets the key again.</summary>
+    public const float RETRY_DELAY = 10f;
     /// <summary>Gives up on a supply truck after this long on the ground and goes home next time.</summary>
     public const float SUPPLY_TIMEOUT = 45f;
     public const int TICK = 5;
@@ -85,6 +95,8 @@ public class TestPilot : Component
     float _groundTime;
     float _bombTimer;
     float _turnSense = 1f;
+    bool _looping;
+    bool _loadPicked;
     bool _wasLanded;
     float _fuelOnLanding;
 
@@ -133,19 +145,41 @@ public class TestPilot : Component
         if (statistics != null && statistics.show)
         {
             if (Waited(statistics, STATISTICS_DELAY))
+            {
+                // One press; should the way out not answer, try again a while later.
                 Tap(statistics.doneButton != null && statistics.doneButton.show ? statistics.doneButton : statistics.exitButton);
+                _screenTime = -RETRY_DELAY;
+            }
             return true;
         }
         var pause = UIController.Find<PauseMenu>();
         if (pause != null && pause.show)
         {
-            if (Waited(pause, SCREEN_DELAY)) Tap(pause.resumeButton);
+            if (Waited(pause, SCREEN_DELAY))
+            {
+                Tap(pause.resumeButton);
+                _screenTime = -RETRY_DELAY;
+            }
             return true;
         }
         var selection = UIController.Find<AirplaneScreen>();
         if (selection != null && selection.show)
         {
-            if (Waited(selection, SCREEN_DELAY)) Tap(selection.doneButton);
+            if (Waited(selection, SCREEN_DELAY))
+            {
+                // The heaviest load first: the most fuel, rounds and bombs.
+                var loads = selection.airplaneEquipment;
+                var heaviest = loads != null && loads.tabButtons.Count > 0 ? loads.tabButtons[loads.tabButtons.Count - 1] : null;
+                if (heaviest != null && !heaviest.selected && KeyOf(heaviest) != KeyCode.None && !_loadPicked)
+                {
+                    Tap(heaviest);
+                    _loadPicked = true;
+                    _screenTime = 0f;
+                    return true;
+                }
+                Tap(selection.doneButton);
+                _screenTime = -RETRY_DELAY;
+            }
             return true;
         }
         return false;
@@ -157,6 +191,7 @@ public class TestPilot : Component
         {
             _screen = screen;
             _screenTime = 0f;
+            _loadPicked = false;
         }
         _screenTime += Time.unscaledDeltaTime;
         return _screenTime >= delay;
@@ -248,9 +283,12 @@ public class TestPilot : Component
         if (task == Task.Refuel) return;
         if (airport != null)
         {
-            float refuelX = RefuelPoint(scenario!, faction, airport, p);
-            if (LowFuel(plane.movement, p, refuelX)
-                || (plane.machineGun.ammoRate < LOW_AMMO && plane.bombLauncher.bombCount == 0))
+            bool empty = plane.machineGun.ammoRate < LOW_AMMO;
+            // With the bombs gone as well only a fresh airplane from the airfield helps.
+            float refuelX = empty && plane.bombLauncher.bombCount == 0 && scenario!.airplaneSelectionAvailable
+                ? airport.position.X - Side(p.X, airport.position.X) * AIRFIELD_OFFSET
+                : RefuelPoint(scenario!, faction, airport, p);
+            if (LowFuel(plane.movement, p, refuelX) || empty)
             {
                 landX = refuelX;
                 task = Task.Refuel;
@@ -277,7 +315,22 @@ public class TestPilot : Component
         if (!scenario.supplyAvailable || supplyFailed) return home - Side(p.X, home) * AIRFIELD_OFFSET;
         float front = faction != null ? scenario.GetTargetPoint(faction).X : p.X;
         float toward = front != home ? MathF.Sign(front - home) : Side(home, p.X);
-        return home + toward * FIELD_OFFSET;
+        // Behind the own side's foremost ground unit, so the flight out is short and the truck safe.
+        float x = home + toward * FIELD_OFFSET;
+        if (faction != null)
+        {
+            var units = faction.units;
+            for (int i = 0; i < units.Count; i++)
+            {
+                var u = units[i];
+                if (!u.alive || u.type != TargetType.Ground || u is Truck) continue;
+                float behind = u.position.X - toward * FIELD_OFFSET;
+                if ((behind - x) * toward > 0f) x = behind;
+            }
+        }
+        var area = FlyingArea.Find();
+        if (area != null) x = Math.Clamp(x, -area.horizon / 2f + FIELD_OFFSET, area.horizon / 2f - FIELD_OFFSET);
+        return x;
     }
 
     /// <summary>+1 when <paramref name="to"/> is right of <paramref name="from"/>, else -1.</summary>
@@ -463,14 +516,43 @@ public class TestPilot : Component
             at = goalPoint;
             air = false;
         }
-        if (air) return at;
+        if (air) return AirAim(target!, p, d);
         float dx = at.X - p.X;
         float ground = GroundAt(at);
         bool ahead = dx * d.X > 0f;
+        float side = d.X >= 0f ? 1f : -1f;
+        // Past it: fly on a little before turning, so the next run has room to aim.
+        if (!ahead && MathF.Abs(dx) < RUN_OUT)
+            return new Vec3(p.X + side * ATTACK_RANGE, GroundAt(p) + CRUISE_HEIGHT, 0f);
         if (MathF.Abs(dx) > ATTACK_RANGE || !ahead)
             return new Vec3(at.X, ground + CRUISE_HEIGHT, 0f);
         // A low pass aims just over the place; an attack aims at the target itself (the floor pulls out).
-        return lowPass ? new Vec3(at.X, MathF.Max(at.Y, ground) + 0.5f, 0f) : at;
+        return lowPass ? new Vec3(at.X, MathF.Max(at.Y, ground + MIN_HEIGHT), 0f) : at;
+    }
+
+    /// <summary>
+    /// At an airplane: ahead of it by the bullets' flight time; but when it comes straight at us,
+    /// pass it above or below, out of its guns' cone, and take it from behind after.
+    /// </summary>
+    Vec3 AirAim(Target enemy, Vec3 p, Vec3 d)
+    {
+        Vec3 at = enemy.aimPoint;
+        Vec3 to = at - p;
+        to.Z = 0f;
+        float distance = to.Length();
+        if (distance < 1e-3f) return at;
+        Vec3 dir = to / distance;
+        Vec3 theirs = enemy.goTransform.forward;
+        bool facingUs = Vec3.Dot(theirs, -dir) > MathF.Cos(HEAD_ON_ANGLE * Mathf.Deg2Rad);
+        if (facingUs && distance < HEAD_ON_RANGE)
+        {
+            float ground = GroundAt(at);
+            var area = FlyingArea.Find();
+            float ceiling = area != null ? area.vertical - CEILING_MARGIN : DEFAULT_CEILING;
+            bool over = at.Y + DODGE < ceiling && (p.Y >= at.Y || at.Y - DODGE < ground + MIN_HEIGHT);
+            return new Vec3(at.X, at.Y + (over ? DODGE : -DODGE), 0f);
+        }
+        return at + theirs * (distance / BULLET_SPEED * 2.5f);
     }
 
     /// <summary>A shallow glide path that touches down at <see cref="landX"/>.</summary>
@@ -519,15 +601,20 @@ public class TestPilot : Component
         float turn;
         float cos = Vec3.Dot(d, w);
         if (w == Vec3.Zero || cos > MathF.Cos(DEAD_ANGLE * Mathf.Deg2Rad)) turn = 0f;
-        else if (cos < -0.5f)
+        else if (cos < -0.5f || (_looping && cos < 0f))
         {
-            // Behind: loop round, over the top when low, under when high.
-            float up = plane.goTransform.up.Y;
-            bool climb = p.Y - ground < (ceiling - ground) * 0.5f;
-            if (MathF.Abs(up) > 0.1f) _turnSense = (climb ? 1f : -1f) * MathF.Sign(up);
+            // Behind: loop round, over the top when low, under when high, and keep to that way until round.
+            if (!_looping)
+            {
+                _looping = true;
+                bool climb = p.Y - ground < (ceiling - ground) * 0.5f;
+                float up = plane.goTransform.up.Y;
+                _turnSense = (climb ? 1f : -1f) * (up >= 0f ? 1f : -1f);
+            }
             turn = _turnSense;
         }
         else turn = Vec3.Dot(plane.goTransform.up, w) >= 0f ? 1f : -1f;
+        if (cos >= 0f) _looping = false;
 
         // The clockwise control mode turns the same key the other way round when facing left.
         float key = turn;
@@ -541,21 +628,44 @@ public class TestPilot : Component
     void Guns(HUD hud, Airplane plane, Faction? faction, Vec3 p, Vec3 d)
     {
         bool fire = false;
-        if (faction != null && plane.machineGun.ammoCount > 0)
+        float range = plane.machineGun.mount is Bullet bullet ? MathF.Min(GUN_RANGE, bullet.maxDistance * 0.95f) : GUN_RANGE;
+        if (plane.machineGun.ammoCount > 0 && target != null && target.alive) fire = InSights(target, p, d, range);
+        if (!fire && faction != null && plane.machineGun.ammoCount > 0)
         {
             var enemies = faction.enemies;
             for (int i = 0; i < enemies.Count && !fire; i++)
             {
                 var e = enemies[i];
                 if (!e.alive || e.type is TargetType.None or TargetType.Other) continue;
-                Vec3 to = e.aimPoint - p;
-                to.Z = 0f;
-                if (to.LengthSquared() > GUN_RANGE * GUN_RANGE) continue;
-                fire = VecUtil.Angle(to, d) < GUN_ANGLE;
+                fire = InSights(e, p, d, range);
             }
         }
         Hold(hud.fireButton, fire);
     }
+
+    static bool InSights(Target e, Vec3 p, Vec3 d, float range)
+    {
+        Vec3 to = e.aimPoint - p;
+        to.Z = 0f;
+        return to.LengthSquared() <= range * range && VecUtil.Angle(to, d) < GUN_ANGLE;
+    }
+
+    /// <summary>Where along x a bomb released here comes down: its own fall, stepped as the bomb steps it.</summary>
+    static float FallX(Bomb bomb, Vec3 at, Vec3 nose)
+    {
+        float stop = bomb.PredictImpact(at, nose).Y;
+        const float dt = 1f / 30f;
+        for (int i = 0; i < 600 && at.Y > stop; i++)
+        {
+            float a = VecUtil.Angle(nose, Down) / 180f;
+            at += (Down * bomb.gravity + nose * ((1f - a) * bomb.speed)) * dt;
+            Vec3 turned = VecUtil.Normalized(Vec3.Lerp(nose, Down, Mathf.Clamp01(dt * a * bomb.acceleration)));
+            if (turned != Vec3.Zero) nose = turned;
+        }
+        return at.X;
+    }
+
+    static readonly Vec3 Down = new(0f, -1f, 0f);
 
     /// <summary>Drops a bomb when the predicted impact falls on the goal, a structure or a sturdy ground unit.</summary>
     void Bombs(HUD hud, Airplane plane, Faction? faction, Vec3 p, Vec3 d)
@@ -567,9 +677,17 @@ public class TestPilot : Component
         }
         var launcher = plane.bombLauncher;
         if (faction == null || launcher.bombCount <= 0 || hud.bombButton == null || !hud.bombButton.show) return;
+        Vec3 from = launcher.lauchPoint != null ? launcher.lauchPoint.position : p;
         float impactX = launcher.mount is Bomb bomb
-            ? bomb.PredictImpact(p, d).X
+            ? FallX(bomb, from, d)
             : p.X + d.X * plane.movement.height * 0.67f;
+        // Structures are not among the side's units: the goal is checked on its own.
+        if (target != null && target.alive && target.type != TargetType.Air
+            && MathF.Abs(target.position.X - impactX) < BOMB_RANGE)
+        {
+            if (_keys.Tap(KeyOf(hud.bombButton))) _bombTimer = BOMB_GAP;
+            return;
+        }
         var enemies = faction.enemies;
         for (int i = 0; i < enemies.Count; i++)
         {
