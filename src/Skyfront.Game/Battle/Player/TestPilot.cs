@@ -98,6 +98,8 @@ public class TestPilot : Component
     bool _looping;
     bool _loadPicked;
     bool _wasLanded;
+    bool _takeoffPressed;
+    float _takeoffTime;
     float _fuelOnLanding;
 
     public TestPilotKeys keys => _keys;
@@ -130,6 +132,7 @@ public class TestPilot : Component
         else
         {
             _wasLanded = false;
+            _takeoffPressed = false;
             if (plane.movement.state == AirMovement.State.Takeoff) task = Task.Attack;
             if (hud.type == HUD.Type.Air && plane.movement.state == AirMovement.State.Flying) Fly(controller, hud, plane);
             else _keys.ReleaseHeld();
@@ -236,16 +239,18 @@ public class TestPilot : Component
             _fuelOnLanding = m.fuelRate;
             if (hud.type == HUD.Type.Land) fieldLandings++;
         }
-        if (hud.type != HUD.Type.Land) return;
+        // After a press, give the takeoff a moment before pressing again.
+        if (hud.type != HUD.Type.Land || (_takeoffPressed && Time.time - _takeoffTime < RETRY_DELAY)) return;
         _groundTime += Time.deltaTime;
         bool full = m.fuelRate >= 0.999f && plane.machineGun.ammoRate >= 0.999f;
         bool supplied = full && m.fuelRate > _fuelOnLanding;
         bool timedOut = _groundTime > SUPPLY_TIMEOUT;
         if (!full && !timedOut) return;
         if (!_keys.Tap(KeyOf(hud.takeoffButton))) return;
+        _takeoffPressed = true;
+        _takeoffTime = Time.time;
         if (supplied) supplies++;
         if (timedOut && !full) supplyFailed = true;
-        _groundTime = float.NegativeInfinity;
         task = Task.Attack;
     }
 
