@@ -72,6 +72,7 @@ public class TestPilot : Component
     /// <summary>Gives up on a supply truck after this long on the ground and goes home next time.</summary>
     public const float SUPPLY_TIMEOUT = 45f;
     public const int TICK = 5;
+    public const int LOOKUP_TICK = 30;
 
     public Player? player;
     public Task task;
@@ -89,6 +90,11 @@ public class TestPilot : Component
     public bool supplyFailed;
 
     readonly TestPilotKeys _keys = new();
+    StatisticsScreen? _statistics;
+    PauseMenu? _pause;
+    AirplaneScreen? _selection;
+    Surface? _surface;
+    FlyingArea? _area;
     readonly Dictionary<UIElement, KeyCode> _bindings = new();
     UIController? _screen;
     float _screenTime;
@@ -103,6 +109,8 @@ public class TestPilot : Component
     float _fuelOnLanding;
 
     public TestPilotKeys keys => _keys;
+
+    public override void Start() => FindScene();
 
     public override void OnDisable() => _keys.ReleaseAll();
 
@@ -141,10 +149,21 @@ public class TestPilot : Component
 
     // ---- Screens -------------------------------------------------------------------------
 
+    /// <summary>What it reads the scene through, looked up again on a tick while missing: the scene may lack some.</summary>
+    void FindScene()
+    {
+        if (!IsAlive(_statistics)) _statistics = UIController.Find<StatisticsScreen>();
+        if (!IsAlive(_pause)) _pause = UIController.Find<PauseMenu>();
+        if (!IsAlive(_selection)) _selection = UIController.Find<AirplaneScreen>();
+        if (!IsAlive(_surface)) _surface = Surface.Find();
+        if (!IsAlive(_area)) _area = FlyingArea.Find();
+    }
+
     /// <summary>Presses the way on out of whichever battle screen shows; true while one does.</summary>
     bool WorkScreens()
     {
-        var statistics = UIController.Find<StatisticsScreen>();
+        if (GetTick(LOOKUP_TICK)) FindScene();
+        var statistics = _statistics;
         if (statistics != null && statistics.show)
         {
             if (Waited(statistics, STATISTICS_DELAY))
@@ -155,7 +174,7 @@ public class TestPilot : Component
             }
             return true;
         }
-        var pause = UIController.Find<PauseMenu>();
+        var pause = _pause;
         if (pause != null && pause.show)
         {
             if (Waited(pause, SCREEN_DELAY))
@@ -165,7 +184,7 @@ public class TestPilot : Component
             }
             return true;
         }
-        var selection = UIController.Find<AirplaneScreen>();
+        var selection = _selection;
         if (selection != null && selection.show)
         {
             if (Waited(selection, SCREEN_DELAY))
@@ -333,7 +352,7 @@ public class TestPilot : Component
                 if ((behind - x) * toward > 0f) x = behind;
             }
         }
-        var area = FlyingArea.Find();
+        var area = _area;
         if (area != null) x = Math.Clamp(x, -area.horizon / 2f + FIELD_OFFSET, area.horizon / 2f - FIELD_OFFSET);
         return x;
     }
@@ -500,9 +519,9 @@ public class TestPilot : Component
 
     // ---- Aiming --------------------------------------------------------------------------
 
-    static float GroundAt(Vec3 point)
+    float GroundAt(Vec3 point)
     {
-        var surface = Surface.Find();
+        var surface = _surface;
         return surface != null ? surface.GetHeight(point) : 0f;
     }
 
@@ -552,7 +571,7 @@ public class TestPilot : Component
         if (facingUs && distance < HEAD_ON_RANGE)
         {
             float ground = GroundAt(at);
-            var area = FlyingArea.Find();
+            var area = _area;
             float ceiling = area != null ? area.vertical - CEILING_MARGIN : DEFAULT_CEILING;
             bool over = at.Y + DODGE < ceiling && (p.Y >= at.Y || at.Y - DODGE < ground + MIN_HEIGHT);
             return new Vec3(at.X, at.Y + (over ? DODGE : -DODGE), 0f);
@@ -587,7 +606,7 @@ public class TestPilot : Component
     {
         var m = plane.movement;
         float ground = MathF.Max(m.surfaceHeight, GroundAt(p + d * LOOK_AHEAD));
-        var area = FlyingArea.Find();
+        var area = _area;
         float ceiling = area != null ? area.vertical - CEILING_MARGIN : DEFAULT_CEILING;
         float side = d.X >= 0f ? 1f : -1f;
         bool landing = task != Task.Attack && MathF.Abs(landX - p.X) < CRUISE_HEIGHT / GLIDE && (landX - p.X) * d.X > 0f;
