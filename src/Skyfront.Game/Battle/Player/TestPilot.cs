@@ -277,13 +277,12 @@ public class TestPilot : Component
 
     void Fly(Player controller, HUD hud, Airplane plane)
     {
-        var m = plane.movement;
         Vec3 p = plane.position;
         Vec3 d = plane.goTransform.forward;
         var scenario = controller.scenario;
         var faction = Player.faction;
 
-        if (GetTick(TICK) || (target != null && !target.alive)) Decide(controller, scenario, faction, plane, p);
+        if (GetTick(TICK) || (target != null && !target.alive)) Decide(scenario, faction, plane, p);
 
         Vec3 aim = task == Task.Attack ? AttackAim(p, d) : LandingAim(p, d);
         Steer(hud, plane, p, d, aim);
@@ -293,7 +292,7 @@ public class TestPilot : Component
 
     bool GetTick(int tick) => Time.frameCount % tick == 0;
 
-    void Decide(Player controller, Scenario? scenario, Faction? faction, Airplane plane, Vec3 p)
+    void Decide(Scenario? scenario, Faction? faction, Airplane plane, Vec3 p)
     {
         var airport = scenario?.playerSpawner?.airport;
         if (HomeWanted(scenario) && airport != null)
