@@ -31,6 +31,7 @@ public static class DesktopCommandLine
         public readonly Option<int?> fps = new("--fps") { Description = $"Draw at most N frames a second (1 to {MAX_FPS}) instead of waiting for the display.", HelpName = "N", CustomParser = ParseFps };
         public readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG before exiting (needs a window).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--screenshot", allowStdout: false) };
         public readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit ('-' for standard output).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--report", allowStdout: true) };
+        public readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the test pilot play every battle, with the keys a player uses." };
         public readonly Option<int?> difficulty = new("--difficulty") { Description = "Level of the battle to start (overrides the stored one for this run).", HelpName = "N", CustomParser = ParseDifficulty };
         public readonly Option<int?> setting = new("--setting") { Description = "Battle setting for this run: Forest, Desert or Winter.", HelpName = "NAME", CustomParser = r => ParseChoice(r, "--setting", Settings) };
         public readonly Option<string?> faction = new("--faction") { Description = "The side to fly for in this run: FactionA or FactionB.", HelpName = "NAME", CustomParser = ParseFaction };
@@ -52,6 +53,7 @@ public static class DesktopCommandLine
             root.Options.Add(fps);
             root.Options.Add(screenshot);
             root.Options.Add(report);
+            root.Options.Add(autopilot);
             root.Options.Add(difficulty);
             root.Options.Add(setting);
             root.Options.Add(faction);
@@ -88,6 +90,7 @@ public static class DesktopCommandLine
             fps = parsed.GetValue(s.fps),
             screenshot = parsed.GetValue(s.screenshot),
             report = parsed.GetValue(s.report),
+            autopilot = parsed.GetValue(s.autopilot),
             difficulty = parsed.GetValue(s.difficulty),
             setting = parsed.GetValue(s.setting),
             faction = parsed.GetValue(s.faction),

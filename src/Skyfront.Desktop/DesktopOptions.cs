@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     /// <summary>A file path, or "-" for standard output.</summary>
     public string? report { get; init; }
 
+    /// <summary>The test pilot plays every battle.</summary>
+    public bool autopilot { get; init; }
+
     /// <summary>For this run's battle only: the level, the setting (0 Forest, 1 Desert, 2 Winter) and the player's side.</summary>
     public int? difficulty { get; init; }
     public int? setting { get; init; }

@@ -44,6 +44,7 @@ public static class Program
         var host = new HeadlessHost(options.width, options.height, options.seed, DataPaths.Resolve(options.dataDir));
         if (!RegisterContent(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
+        BattleLog.Watch(options.autopilot);
 
         var run = new HostRun(options.frames, options.seconds, host.Step);
         if (run.Start(options.scene))
@@ -57,6 +58,7 @@ public static class Program
         if (options.seed is int seed) Rand.Seed(seed);
         if (!RegisterContent(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
+        BattleLog.Watch(options.autopilot);
 
         var run = new HostRun(options.frames, options.seconds, EngineLoop.Step);
         DesktopGame? game = null;

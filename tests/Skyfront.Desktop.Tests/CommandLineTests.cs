@@ -101,6 +101,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AutopilotIsOffUnlessAskedFor()
+    {
+        Assert.False(Parse("--headless").options!.autopilot);
+        Assert.True(Parse("--headless --scene Assault --autopilot --seconds 600").options!.autopilot);
+        var usage = new StringWriter();
+        DesktopCommandLine.WriteUsage(usage);
+        Assert.Contains("--autopilot", usage.ToString());
+    }
+
+    [Fact]
     public void UnknownSceneIsNamedWithTheScenesThereAre()
     {
         var options = new DesktopOptions { scene = "Nowhere" };

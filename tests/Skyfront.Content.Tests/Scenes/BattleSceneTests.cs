@@ -63,7 +63,9 @@ public class BattleSceneTests
     public static TheoryData<Mission.Type> Kinds()
     {
         var data = new TheoryData<Mission.Type>();
-        foreach (var type in BattleScene.Types) data.Add(type);
+        // Not the tutorial: it has no airplane screen to wait on and puts the airplane in the air at once.
+        foreach (var type in BattleScene.Types)
+            if (type != Mission.Type.Tutorial) data.Add(type);
         return data;
     }
 

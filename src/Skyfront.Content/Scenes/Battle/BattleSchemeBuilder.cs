@@ -177,7 +177,8 @@ internal sealed class BattleSchemeBuilder
             var building = Building(_b, _enemy, i, i == 0 ? BattleTable.Base : BattleTable.Depot, _row.armor);
             if (i >= _row.objectives) continue;
             var o = Child(_a.side, "Scout" + i);
-            o.transform.position = building.position + new Vec3(0f, BattleSites.SCOUT_HEIGHT, 0f);
+            // Over the base, in the battle plane the airplane flies in.
+            o.transform.position = new Vec3(building.position.X, building.position.Y + BattleSites.SCOUT_HEIGHT, 0f);
             var objective = o.AddComponent<SnapshotObjective>();
             objective.range = SCOUT_RANGE;
             // The camera's flash: a burst of sparks over the base.

@@ -75,7 +75,8 @@ internal static class BattleStructures
         var root = new SceneObject(row.name + (side == 0 ? ".A" : ".B"));
         root.transform.position = at;
         var box = root.AddComponent<BoxCollider>();
-        box.size = row.size;
+        // Deep enough to reach the battle plane, where the airplanes' rounds and bombs fly.
+        box.size = new Vec3(row.size.X, row.size.Y, row.size.Z + 2f * MathF.Abs(at.Z));
         box.center = new Vec3(0f, row.size.Y * 0.5f, 0f);
         var structure = root.AddComponent<Structure>();
         structure.health = row.health;

@@ -177,6 +177,8 @@ public partial class Player : AObject
             value.onDestroyed += _destroyedHandler;
             value.movement.onStateChanged += _stateHandler;
             value.SetEquipment(airplaneEquipment);
+            // The tank was empty when the pool woke it: start the run on the runway with the load.
+            value.movement.Takeoff();
             if (airplaneProfiler == null) airplaneProfiler = AirplaneProfiler.Load();
             var info = airplaneProfiler?.GetAirplaneInfo(factionIndex, (AirplaneType)airplaneType);
             if (info != null)

@@ -61,7 +61,10 @@ public class LandMovement : Movement
         // Without a terrain the unit keeps the height it moves at.
         float ground = surface != null ? surface.GetHeight(p) : p.Y;
         Vec3 next = new(p.X, ground, layer);
-        if (pitch && next != current) rotation = QuatUtil.LookRotation(next - current, VecUtil.Up);
+        // Tilt with the slope only: a unit set down above the ground drops onto it without nosing into the drop.
+        Vec3 step = next - current;
+        if (pitch && step.X != 0f && MathF.Abs(step.Y) <= MathF.Abs(step.X))
+            rotation = QuatUtil.LookRotation(new Vec3(step.X, step.Y, 0f), VecUtil.Up);
         position = next;
     }
 }

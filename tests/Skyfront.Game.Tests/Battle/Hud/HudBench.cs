@@ -19,9 +19,10 @@ internal sealed class HudBench
     public readonly AirplaneStatusBar status;
     public readonly MarkController marks;
 
-    public HudBench()
+    /// <summary>On a fresh engine, or over a world already built on <paramref name="existing"/>.</summary>
+    public HudBench(HeadlessHost? existing = null)
     {
-        host = new HeadlessHost(seed: 1);
+        host = existing ?? new HeadlessHost(seed: 1);
         using (EngineLoop.BeginBuild())
         {
             var eye = new SceneObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };

@@ -106,6 +106,21 @@ public class BattleControllerTests
     }
 
     [Fact]
+    public void AnAirplaneWhoseTemplateHasNoFuelTakesOffWithItsLoad()
+    {
+        // The content's templates leave the tank to the load: the pool wakes them empty.
+        bench.world.template.GetComponent<AirMovement>()!.fuelCapacity = 0f;
+        var first = Airplane();
+        player.RemoveAirplane();
+        EngineObject.Destroy(first.sceneObject);
+        bench.host.Step();
+        player.Takeoff();
+        var airplane = Airplane();
+        Assert.True(airplane.movement.fuel > 0f);
+        Assert.True(bench.host.RunUntil(() => airplane.movement.state == AirMovement.State.Flying, 10f));
+    }
+
+    [Fact]
     public void LandingAtTheAirfieldSwapsTheAirplaneWithoutLosingTheBattle()
     {
         LandAt(airfield.position.X + 1f);

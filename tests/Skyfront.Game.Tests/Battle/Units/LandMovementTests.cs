@@ -68,6 +68,18 @@ public class LandMovementTests
     }
 
     [Fact]
+    public void APitchedUnitSetDownAboveTheGroundDropsOntoItAndDrivesOn()
+    {
+        WeaponFixtures.Flat(0f);
+        var m = Walker(new Vec3(0f, 0.25f, 0f), maxSpeed: 0.6f, acceleration: 1.5f, pitch: true);
+        m.Move(VecUtil.Right);
+        host.Run(2f);
+        Assert.Equal(0f, m.position.Y, 3);
+        Assert.True(m.position.X > 0.3f, $"it should drive along the ground, got {m.position}");
+        Assert.True(m.forward.X > 0.99f);
+    }
+
+    [Fact]
     public void WithoutEasingAStopIsImmediate()
     {
         var m = Walker(Vec3.Zero);
