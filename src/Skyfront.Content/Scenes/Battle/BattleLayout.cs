@@ -29,9 +29,12 @@ public static class BattleLayout
 
     public static float Mirror(float x, int side) => x * TagSign[side];
 
-    /// <summary>The camera rig: the heights of its low and high viewpoints, and the camera's offset from the rig.</summary>
+    /// <summary>
+    /// The camera rig: the heights of its low and high viewpoints, and the camera's offset from the rig.
+    /// The high one still shows an airplane at the ceiling with a little sky above it.
+    /// </summary>
     public const float CAMERA_MIN_HEIGHT = 2.6f;
-    public const float CAMERA_MAX_HEIGHT = 3.4f;
+    public const float CAMERA_MAX_HEIGHT = 5.6f;
     public static readonly Vec3 CameraOffset = new(0f, 0.3f, -12f);
     public const float CAMERA_PITCH = 4f;
     public const float CAMERA_FOV = 42f;
