@@ -37,7 +37,8 @@ public class Mark : UIElement
     public int tick;
 
     // Label texts by distance, made once each, so refreshing the label builds no strings.
-    static readonly string?[] _tenths = new string?[(MAX_DISTANCE + 1 + VISIBLE_DISTANCE) * 10];
+    // Every label up to the maximum distance is made once, up front: a label change in battle creates nothing.
+    static readonly string?[] _tenths = TenthsTexts();
     static readonly string?[] _wholes = new string?[4096];
 
     /// <summary>Called on a template: a pooled instance at the placement, active.</summary>
@@ -96,6 +97,14 @@ public class Mark : UIElement
         if (value == lastDistance) return;
         lastDistance = value;
         if (distanceLabel != null) distanceLabel.text = DistanceText(value);
+    }
+
+    static string?[] TenthsTexts()
+    {
+        var texts = new string?[(MAX_DISTANCE + 1 + VISIBLE_DISTANCE) * 10];
+        for (int a = 0; a <= MAX_DISTANCE; a++)
+            for (int t = 0; t < 10; t++) texts[a * 10 + t] = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", a, t);
+        return texts;
     }
 
     public static string DistanceText(int value)
