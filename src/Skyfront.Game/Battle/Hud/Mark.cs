@@ -41,6 +41,19 @@ public class Mark : UIElement
     static readonly string?[] _tenths = TenthsTexts();
     static readonly string?[] _wholes = new string?[4096];
 
+    /// <summary>
+    /// Lays the label out once at each length a distance takes ("9.9", "99.9"): done as the
+    /// pool fills, so showing distances in battle makes no new text arrays.
+    /// </summary>
+    public override void Awake()
+    {
+        if (distanceLabel == null) return;
+        string shown = distanceLabel.text;
+        distanceLabel.text = "00.0";
+        distanceLabel.text = "0.0";
+        distanceLabel.text = shown;
+    }
+
     /// <summary>Called on a template: a pooled instance at the placement, active.</summary>
     public Mark InstantiateFromResource(Vec3 position, Quat rotation)
     {
