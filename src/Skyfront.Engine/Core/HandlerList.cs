@@ -8,11 +8,14 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class HandlerList<TDelegate> where TDelegate : Delegate
 {
-    public const int DEFAULT_CAPACITY = 4;
+    public const int DEFAULT_CAPACITY = 8;
 
     readonly List<TDelegate> _handlers;
     TDelegate[] _snapshot;
     bool _raising;
+
+    // Leaving compares handlers through the default comparer, which the runtime makes on first use: made with the first list, not mid-battle.
+    static HandlerList() => _ = EqualityComparer<TDelegate>.Default;
 
     /// <summary>Room for this many handlers is made now, when the owner is made, not when they join.</summary>
     public HandlerList(int capacity = DEFAULT_CAPACITY)
@@ -39,30 +42,25 @@ public sealed class HandlerList<TDelegate> where TDelegate : Delegate
     public void Clear() => _handlers.Clear();
 
     /// <summary>
-    /// Calls each handler through <paramref name="call"/> (a static lambda, so nothing is
-    /// allocated) with the argument.
+    /// The handlers to call in this round (the first <paramref name="count"/> of the array),
+    /// taken before any is called; <see cref="HandlerListRaise"/> calls them. End the round
+    /// with <see cref="EndRaise"/>.
     /// </summary>
-    public void Raise<TArg>(TArg arg, Action<TDelegate, TArg> call)
+    public TDelegate[] BeginRaise(out int count)
     {
-        int n = _handlers.Count;
-        if (n == 0) return;
+        count = _handlers.Count;
         // Raised again from one of its own handlers: that inner round gets a copy of its own.
-        bool nested = _raising;
-        TDelegate[] round = nested ? new TDelegate[n] : Snapshot(n);
+        TDelegate[] round = _raising ? new TDelegate[count] : Snapshot(count);
         _handlers.CopyTo(round, 0);
         _raising = true;
-        try
-        {
-            for (int i = 0; i < n; i++) call(round[i], arg);
-        }
-        finally
-        {
-            if (!nested)
-            {
-                _raising = false;
-                Array.Clear(round, 0, n);
-            }
-        }
+        return round;
+    }
+
+    public void EndRaise(TDelegate[] round, int count)
+    {
+        if (!ReferenceEquals(round, _snapshot)) return;
+        _raising = false;
+        Array.Clear(round, 0, count);
     }
 
     TDelegate[] Snapshot(int n)

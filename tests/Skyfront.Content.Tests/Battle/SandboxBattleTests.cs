@@ -94,7 +94,7 @@ public class SandboxBattleTests
         Assert.True(first.spawned > unitInstances - unitsAtLoad, $"{first.spawned} spawns made {unitInstances - unitsAtLoad} unit instances: dead units are not reused");
         // The pools filled while loading serve the whole battle: nothing is made on demand.
         foreach (var (name, count) in census)
-            Assert.True(count <= atLoad.GetValueOrDefault(name), $"{name}: {atLoad.GetValueOrDefault(name)} made at load, {count} after the battle");
+            Assert.True(count <= atLoad!.GetValueOrDefault(name), $"{name}: {atLoad!.GetValueOrDefault(name)} made at load, {count} after the battle");
 
         // Pools stay bounded: the second minute adds little to what the first one built.
         foreach (var (name, count) in census)

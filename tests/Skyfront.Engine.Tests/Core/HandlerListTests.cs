@@ -20,9 +20,9 @@ public class HandlerListTests
         list.Add(first);
         list.Add(second);
 
-        list.Raise(1, static (h, v) => h(v));
+        list.Raise(1);
         list.Remove(first);
-        list.Raise(2, static (h, v) => h(v));
+        list.Raise(2);
         Assert.Equal(new[] { "first1", "second1", "late2" }, calls);
     }
 
@@ -38,7 +38,7 @@ public class HandlerListTests
         list.Remove(v => { });
         list.Remove(null);
         Assert.Equal(1, list.Count);
-        list.Raise(5, static (h, v) => h(v));
+        list.Raise(5);
         Assert.Equal(5, total);
     }
 
@@ -47,9 +47,9 @@ public class HandlerListTests
     {
         var list = new HandlerList<Action<int>>();
         var seen = new List<int>();
-        list.Add(v => { seen.Add(v); if (v > 0) list.Raise(v - 1, static (h, x) => h(x)); });
+        list.Add(v => { seen.Add(v); if (v > 0) list.Raise(v - 1); });
         list.Add(v => seen.Add(v * 10));
-        list.Raise(1, static (h, v) => h(v));
+        list.Raise(1);
         Assert.Equal(new[] { 1, 0, 0, 10 }, seen);
     }
 
@@ -62,7 +62,7 @@ public class HandlerListTests
         {
             list.Add(a);
             list.Add(b);
-            list.Raise(i, static (h, v) => h(v));
+            list.Raise(i);
             list.Remove(a);
             list.Remove(b);
         }

@@ -8,7 +8,7 @@ public class AirplaneMarks : AObject
     public Mark? markTemplate;
     /// <summary>Mark the player's own side's airplanes instead of the enemy's.</summary>
     public bool friendly;
-    public Dictionary<Target, Mark> marks = new();
+    public Dictionary<Target, Mark> marks = new(MarkController.MARK_CAPACITY);
     public MarkController? markController;
     /// <summary>What distances are measured from; the battle controller when not set.</summary>
     public AObject? player;

@@ -39,7 +39,7 @@ public class Mark : UIElement
     // Label texts by distance, made once each, so refreshing the label builds no strings.
     // Every label up to the maximum distance is made once, up front: a label change in battle creates nothing.
     static readonly string?[] _tenths = TenthsTexts();
-    static readonly string?[] _wholes = new string?[4096];
+    static readonly string?[] _wholes = WholeTexts();
 
     /// <summary>
     /// Lays the label out once at each length a distance takes ("9.9", "99.9"): done as the
@@ -111,6 +111,16 @@ public class Mark : UIElement
         lastDistance = value;
         if (distanceLabel != null) distanceLabel.text = DistanceText(value);
     }
+
+    // Whole units are made up front as far as a battle field reaches; farther ones when first shown.
+    static string?[] WholeTexts()
+    {
+        var texts = new string?[4096];
+        for (int a = MAX_DISTANCE + 1; a < PREPARED_WHOLES; a++) texts[a] = a.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    const int PREPARED_WHOLES = 1000;
 
     static string?[] TenthsTexts()
     {

@@ -133,7 +133,7 @@ public class AirMovement : Movement
     void SetState(State value)
     {
         state = value;
-        _stateChanged.Raise((this, value), static (handler, change) => handler(change.Item1, change.Item2));
+        _stateChanged.Raise(this, value);
     }
 
     public override void Update()

@@ -63,7 +63,7 @@ public class Target : AObject
         if (_damage >= totalHealth) Explode();
     }
 
-    public virtual void Destroy() => _destroyed.Raise(this, static (handler, target) => handler(target));
+    public virtual void Destroy() => _destroyed.Raise(this);
 
     /// <summary>Each kind of target blows up in its own way.</summary>
     public virtual void Explode()

@@ -61,7 +61,10 @@ public class CloudGenerator : AObject
             }
             while (offset < width);
         }
-        // Random speeds bunch clouds up now and then: spares made now keep that from making new ones mid-battle.
+        // Random speeds bunch clouds up now and then: spares made now, and room in the lists for
+        // twice the clouds, keep that from making anything mid-battle.
+        clouds.EnsureCapacity(clouds.Count * 2 + SPARE_CLOUDS);
+        pool.EnsureCapacity(clouds.Count * 2 + SPARE_CLOUDS);
         if (spawnDelay > 0f)
             for (int i = clouds.Count / 2 + SPARE_CLOUDS; i > 0; i--)
             {
