@@ -81,7 +81,7 @@ public sealed class FrameFigures
         RunReport.AddField("frameMs", () => _count == 0 ? null : FrameTimes());
         RunReport.AddField("drawCalls", () => _count == 0 || _drawCalls[0] < 0 ? null : new CountFigures(Percentile(_drawCalls, 0.5), _maxDrawCalls));
         RunReport.AddField("uploadedBytes", () => _count == 0 || _uploaded[0] < 0 ? null : new CountFigures(Percentile(_uploaded, 0.5), _maxUploaded));
-        RunReport.AddField("allocatedBytesPerFrame", () => _frames == 0 ? null : Math.Round(allocatedBytesPerFrame, 1));
+        RunReport.AddField("allocatedBytesPerFrame", () => _frames == 0 ? null : Math.Round(allocatedBytesPerFrame, 3));
         RunReport.AddField("gcCollections", () => _frames == 0 ? null : gcCollections);
     }
 
