@@ -22,6 +22,7 @@ public class AirplaneSpawner : DeltaSpawner, ScenarioListener
 
     public override void Start()
     {
+        FighterPilots.Reserve(fighters, sceneObject, maxLimit, fighterDamage, fighterArmor, fighterMobility);
         if (airport == null) return;
         _airportHandler = OnAirportDestroyed;
         airport.onDestroyed += _airportHandler;
