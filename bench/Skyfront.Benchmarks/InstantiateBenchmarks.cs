@@ -52,8 +52,9 @@ public class InstantiateBenchmarks
     public SceneObject InstantiateAndDestroy()
     {
         var copy = EngineObject.Instantiate(_template, new Vec3(1, 2, 0), Quat.Identity);
-        World.DestroyNow(copy);
-        World.Compact();
+        EngineObject.Destroy(copy);
+        // The frame's end destroys it and compacts the world's lists, as in the game.
+        EngineLoop.Step(0f);
         return copy;
     }
 }

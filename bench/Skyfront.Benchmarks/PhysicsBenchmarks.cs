@@ -59,7 +59,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < 100; i++) ContactPass();
     }
 
-    /// <summary>Moves every shot one fixed step (turning at the strip's ends) and runs the contact pass.</summary>
+    /// <summary>Moves every shot one fixed step (turning at the strip's ends) and runs a frame of one fixed step, whose contact pass dominates.</summary>
     [Benchmark]
     public void ContactPass()
     {
@@ -71,7 +71,7 @@ public class PhysicsBenchmarks
             if (p.X < 0f || p.X > STRIP) _speeds[i] = -_speeds[i];
             t.position = p;
         }
-        Physics.RunContactPass();
+        EngineLoop.Step(Time.fixedDeltaTime);
     }
 
     [Benchmark]

@@ -77,6 +77,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _renderer = new GlRenderer(GraphicsDevice);
         EngineLoop.renderer = _renderer;
+        _run.renderer = _renderer;
         if (!_run.Start(_options.scene)) Exit();
     }
 

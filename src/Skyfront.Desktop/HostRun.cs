@@ -4,7 +4,9 @@ namespace Skyfront.Desktop;
 
 /// <summary>
 /// Counts a run's frames and game seconds (the sum of the step lengths), decides when it
-/// is over, and keeps an exception out of a step from ending the run.
+/// is over, and keeps an exception out of a step from ending the run. After the warm-up it
+/// takes each frame's figures: the wall time from one step's start to the next, and the
+/// renderer's draw calls and uploaded bytes when there is one.
 /// </summary>
 public sealed class HostRun
 {
@@ -16,6 +18,13 @@ public sealed class HostRun
     readonly double? _secondsLimit;
     readonly Stopwatch _wall = Stopwatch.StartNew();
     int _failingSteps;
+    long _lastStepTicks = -1;
+
+    /// <summary>The figures of the frames after the warm-up.</summary>
+    public FrameFigures figures { get; } = new();
+
+    /// <summary>The renderer whose counters go into the figures; none when headless.</summary>
+    public Rendering.GlRenderer? renderer { get; set; }
 
     public HostRun(int? frameLimit, double? secondsLimit, Action<float> step)
     {
@@ -41,6 +50,12 @@ public sealed class HostRun
 
     public void Step(float deltaSeconds)
     {
+        long now = _wall.ElapsedTicks;
+        // The frame before this one ends here: its wall time and its renderer counters.
+        if (_lastStepTicks >= 0)
+            figures.Add((now - _lastStepTicks) * 1000.0 / Stopwatch.Frequency, renderer?.drawCalls ?? -1, renderer?.uploadedBytes ?? -1);
+        _lastStepTicks = now;
+        if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
         try
         {
             _step(deltaSeconds);

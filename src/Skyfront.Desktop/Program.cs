@@ -137,6 +137,7 @@ public static class Program
         var errors = EngineLoop.errors;
         if (options.report is string report)
         {
+            run.figures.AddToReport();
             string json = RunReport.Build(SceneManager.activeSceneName, run.frames, run.gameSeconds, run.wallSeconds, errors);
             try
             {

@@ -106,22 +106,72 @@ public static class GameAudio
     public static void RegisterAll()
     {
         var clock = Stopwatch.StartNew();
+        var samples = GeneratedCache.GetOrBuild("sounds", SoundInputs(), SynthesiseAll, WriteSamples, ReadSamples);
         var clips = new AudioClip[Table.Length];
-        // Clips are independent and each has its own noise, so drawing them side by side changes nothing.
-        Parallel.For(0, Table.Length, i => clips[i] = Generate(Table[i]));
-        for (int i = 0; i < clips.Length; i++) Resources.Register(Path(Table[i].name), clips[i]);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = new AudioClip(Table[i].name, samples[i], 1, SAMPLE_RATE);
+            Resources.Register(Path(Table[i].name), clips[i]);
+        }
         lastMilliseconds = clock.Elapsed.TotalMilliseconds;
-        Log.Info($"Audio: {clips.Length} clips synthesised in {lastMilliseconds:0} ms.");
+        Log.Info($"Audio: {clips.Length} clips ready in {lastMilliseconds:0} ms.");
     }
 
     /// <summary>Synthesises one clip: its sound, then the final limiter and level.</summary>
-    public static AudioClip Generate(SoundEntry entry)
+    public static AudioClip Generate(SoundEntry entry) => new(entry.name, Synthesise(entry), 1, SAMPLE_RATE);
+
+    static float[] Synthesise(SoundEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
         var data = new float[Mixing.Samples(entry.seconds, SAMPLE_RATE)];
         entry.render(data, entry.variant, SAMPLE_RATE);
         Mixing.Finish(data, entry.level, entry.drive);
-        return new AudioClip(entry.name, data, 1, SAMPLE_RATE);
+        return data;
+    }
+
+    static float[][] SynthesiseAll()
+    {
+        var samples = new float[Table.Length][];
+        // Clips are independent and each has its own noise, so drawing them side by side changes nothing.
+        Parallel.For(0, Table.Length, i => samples[i] = Synthesise(Table[i]));
+        return samples;
+    }
+
+    /// <summary>What the table asks of each clip; the synthesiser's own code is covered by the cache's build check.</summary>
+    static string SoundInputs()
+    {
+        var sb = new System.Text.StringBuilder().Append(SAMPLE_RATE).Append('\n');
+        foreach (var e in Table)
+            sb.Append(e.name).Append(';').Append(e.seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture))
+              .Append(';').Append(e.loop).Append(';').Append(e.level.ToString("R", System.Globalization.CultureInfo.InvariantCulture))
+              .Append(';').Append(e.drive.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(';').Append(e.variant).Append('\n');
+        return sb.ToString();
+    }
+
+    static void WriteSamples(BinaryWriter w, float[][] samples)
+    {
+        w.Write(samples.Length);
+        foreach (var clip in samples)
+        {
+            w.Write(clip.Length);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.AsSpan()));
+        }
+    }
+
+    static float[][] ReadSamples(BinaryReader r)
+    {
+        if (r.ReadInt32() != Table.Length) throw new InvalidDataException("clip count");
+        var samples = new float[Table.Length][];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            int n = r.ReadInt32();
+            if (n != Mixing.Samples(Table[i].seconds, SAMPLE_RATE)) throw new InvalidDataException("clip length");
+            var bytes = r.ReadBytes(n * sizeof(float));
+            if (bytes.Length != n * sizeof(float)) throw new EndOfStreamException();
+            samples[i] = new float[n];
+            bytes.AsSpan().CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples[i].AsSpan()));
+        }
+        return samples;
     }
 
     public static SoundEntry? Find(string name)

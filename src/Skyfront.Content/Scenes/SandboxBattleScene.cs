@@ -32,6 +32,7 @@ public static class SandboxBattleScene
 
             var hud = BattleScene.BuildPlayerSide(scenario, scheme.playerAirport!.position.X);
             BuildMarks(hud, scheme);
+            SandboxBattleBuffers.Build(templates);
         }
     }
 

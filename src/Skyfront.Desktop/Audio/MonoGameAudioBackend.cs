@@ -25,6 +25,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         public SoundEffect? effect;
         /// <summary>A sound effect made for a start part-way into a clip, freed with the instance.</summary>
         public bool ownsEffect;
+        /// <summary>What the instance was last given: each goes through OpenAL only when it changes.</summary>
+        public bool set, looped;
+        public float volume, pitch, pan;
     }
 
     readonly Dictionary<AudioClip, Converted> _clips = new();
@@ -70,10 +73,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 voice.effect = effect;
                 voice.ownsEffect = offsetSeconds > 0.0005f;
                 voice.instance = effect.CreateInstance();
+                voice.set = false;
             }
             else voice.instance.Stop();
-            voice.instance.IsLooped = source.loop;
-            ApplyTo(voice.instance, source);
+            ApplyTo(voice, source);
             voice.instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -107,11 +110,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Apply(AudioSource source)
     {
-        if (source.backendResource is not Voice { instance: { IsDisposed: false } instance }) return;
+        if (source.backendResource is not Voice { instance: { IsDisposed: false } } voice) return;
         try
         {
-            instance.IsLooped = source.loop;
-            ApplyTo(instance, source);
+            ApplyTo(voice, source);
         }
         catch (NoAudioHardwareException e) { Lose(e); }
     }
@@ -146,11 +148,23 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// <summary>MonoGame pitch is octaves (−1..1); the engine's is a rate (2 = an octave up).</summary>
     internal static float ToOctaves(float rate) => rate <= 0f ? -1f : Math.Clamp(MathF.Log2(rate), -1f, 1f);
 
-    static void ApplyTo(SoundEffectInstance instance, AudioSource source)
+    static void ApplyTo(Voice voice, AudioSource source)
     {
-        instance.Volume = Math.Clamp(source.effectiveVolume, 0f, 1f);
-        instance.Pitch = ToOctaves(source.pitch);
-        instance.Pan = Math.Clamp(source.effectivePan, -1f, 1f);
+        var instance = voice.instance!;
+        bool looped = source.loop;
+        float volume = Math.Clamp(source.effectiveVolume, 0f, 1f);
+        float pitch = ToOctaves(source.pitch);
+        float pan = Math.Clamp(source.effectivePan, -1f, 1f);
+        bool all = !voice.set;
+        if (all || looped != voice.looped) instance.IsLooped = looped;
+        if (all || volume != voice.volume) instance.Volume = volume;
+        if (all || pitch != voice.pitch) instance.Pitch = pitch;
+        if (all || pan != voice.pan) instance.Pan = pan;
+        voice.set = true;
+        voice.looped = looped;
+        voice.volume = volume;
+        voice.pitch = pitch;
+        voice.pan = pan;
     }
 
     Voice VoiceOf(AudioSource source)

@@ -126,6 +126,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>Vertex and index bytes sent to the GPU by the last Render.</summary>
     public long uploadedBytes { get; private set; }
 
+    internal void CountUpload(long bytes) => uploadedBytes += bytes;
+
     /// <summary>Meshes and textures held on the GPU now.</summary>
     public int cachedMeshes => _meshes.Count;
     public int cachedTextures => _textures.Count;
@@ -565,6 +567,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _quadIndices?.Dispose();
         _quadIndices = new IndexBuffer(_device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         _quadIndices.SetData(indices);
+        CountUpload(indices.Length * sizeof(ushort));
     }
 
     void ApplyStates(Material m)

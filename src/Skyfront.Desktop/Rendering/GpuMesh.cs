@@ -99,6 +99,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         }
         if (_vertices is DynamicVertexBuffer dvb) dvb.SetData(verts, 0, n, SetDataOptions.Discard);
         else _vertices.SetData(verts, 0, n);
+        owner.CountUpload((long)n * GpuVertex.Declaration.VertexStride);
 
         int subs = mesh.subMeshCount, total = 0;
         if (_subStart.Length < subs) { _subStart = new int[subs]; _subCount = new int[subs]; }
@@ -131,6 +132,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
             for (int s = 0; s < subs; s++) at = CopyIndices(mesh.GetTriangles(s), n, idx, null, at, s);
             if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
             else _indices.SetData(idx, 0, total);
+            owner.CountUpload(total * sizeof(int));
         }
         else
         {
@@ -138,6 +140,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
             for (int s = 0; s < subs; s++) at = CopyIndices(mesh.GetTriangles(s), n, null, idx, at, s);
             if (_indices is DynamicIndexBuffer dib) dib.SetData(idx, 0, total, SetDataOptions.Discard);
             else _indices.SetData(idx, 0, total);
+            owner.CountUpload(total * sizeof(ushort));
         }
     }
 
@@ -191,6 +194,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         var verts = scratch.Vertices(n);
         FillVertices(mesh, verts, scratch, offset, scale, useSecond);
         slot.buffer.SetData(verts, 0, n, SetDataOptions.Discard);
+        owner.CountUpload((long)n * GpuVertex.Declaration.VertexStride);
         slot.offset = offset;
         slot.scale = scale;
         slot.second = useSecond;

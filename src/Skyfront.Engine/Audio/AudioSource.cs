@@ -110,6 +110,9 @@ public sealed class AudioSource : Component
     /// <summary>Left −1 to right 1, from where a 3D source sits beside the listener.</summary>
     public float effectivePan => _pan;
 
+    /// <summary>Playing or paused: what the backend holds a voice for.</summary>
+    internal bool sounding => _state != State.Stopped;
+
     /// <summary>Distance fade and pan towards the listener; tells the backend only when they moved audibly.</summary>
     internal void UpdateSpatial(AudioListener? listener)
     {
@@ -191,7 +194,7 @@ public sealed class AudioSource : Component
         if (_clip == null) return;
         if (!enabled || !sceneObject.activeInHierarchy)
         {
-            Log.Once("AudioSource.Play.disabled", $"Cannot play audio source '{name}': it is disabled.");
+            Log.Once("AudioSource.Play.disabled", name, static n => $"Cannot play audio source '{n}': it is disabled.");
             return;
         }
         List();

@@ -45,11 +45,18 @@ public static class AudioSystem
         for (int i = 0; i < sources.Count; i++) sources[i].ApplyToBackend();
     }
 
-    /// <summary>After the frame's updates: 3D sources follow where they are against the active listener.</summary>
+    /// <summary>
+    /// After the frame's updates: 3D sources follow where they are against the active listener.
+    /// Only those playing or paused: a silent source is placed when it starts.
+    /// </summary>
     internal static void UpdateSpatial()
     {
         var listener = AudioListener.active;
-        for (int i = 0; i < sources.Count; i++) sources[i].UpdateSpatial(listener);
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source.sounding) source.UpdateSpatial(listener);
+        }
     }
 
     internal static void SetListenerPaused(bool paused)

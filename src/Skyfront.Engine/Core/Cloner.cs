@@ -152,16 +152,9 @@ internal static class Cloner
             if (def == typeof(List<>))
             {
                 plan.elementType = args[0];
-                if (IsPlain(args[0]))
-                {
-                    plan.kind = Kind.PlainList;
-                    plan.copyConstruct = CopyConstructor(type, typeof(IEnumerable<>).MakeGenericType(args[0]));
-                }
-                else
-                {
-                    plan.kind = Kind.RefList;
-                    plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
-                }
+                // A copy keeps the list's capacity: scratch lists sized up front stay so in every instance.
+                plan.kind = IsPlain(args[0]) ? Kind.PlainList : Kind.RefList;
+                plan.copyConstruct = SizedListCopy(type, fill: plan.kind == Kind.PlainList);
                 return plan;
             }
             if (typeof(IDictionary).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
@@ -188,6 +181,22 @@ internal static class Cloner
             plan.fields = PlanRecord(type);
         }
         return plan;
+    }
+
+    /// <summary>A new list of the source's capacity, holding its items when asked.</summary>
+    static Func<object, object> SizedListCopy(Type listType, bool fill)
+    {
+        var arg = Expression.Parameter(typeof(object), "source");
+        var source = Expression.Variable(listType, "typed");
+        var copy = Expression.Variable(listType, "copy");
+        var body = new List<Expression>
+        {
+            Expression.Assign(source, Expression.Convert(arg, listType)),
+            Expression.Assign(copy, Expression.New(listType.GetConstructor(new[] { typeof(int) })!, Expression.Property(source, "Capacity"))),
+        };
+        if (fill) body.Add(Expression.Call(copy, listType.GetMethod("AddRange")!, source));
+        body.Add(Expression.Convert(copy, typeof(object)));
+        return Expression.Lambda<Func<object, object>>(Expression.Block(new[] { source, copy }, body), arg).Compile();
     }
 
     static Func<object, object> CopyConstructor(Type type, Type argumentType)
@@ -227,7 +236,7 @@ internal static class Cloner
             case Kind.RefList:
             {
                 var source = (IList)value;
-                var copy = (IList)plan.create!();
+                var copy = (IList)plan.copyConstruct!(value);
                 for (int i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i], ctx, depth + 1));
                 return copy;
             }

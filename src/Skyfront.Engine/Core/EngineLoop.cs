@@ -88,6 +88,8 @@ public static class EngineLoop
         errors.Clear();
         errorRaised = null;
         renderer = null;
+        RenderRegistry.visibilityOnDemand = false;
+        RenderRegistry.demandViews.Clear();
     }
 
     /// <summary>

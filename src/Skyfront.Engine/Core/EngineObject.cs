@@ -49,7 +49,3 @@ public abstract class EngineObject
 
     public override string ToString() => $"{name} ({GetType().Name})";
 }
-
-/// <summary>Engine bookkeeping fields that a clone must not copy.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-internal sealed class NonClonedAttribute : Attribute { }

@@ -54,6 +54,21 @@ public static class Log
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="Once(string, string, LogLevel)"/>, the message made only when it is logged:
+    /// a path that keeps hitting a logged problem builds no text.
+    /// </summary>
+    public static bool Once<TState>(string key, TState state, Func<TState, string> message, LogLevel level = LogLevel.Warning)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_onceKeys.Add(key)) return false;
+        }
+        Write(level, message(state));
+        return true;
+    }
+
     /// <summary>Forgets the kept errors and the once-only keys (new run or test).</summary>
     public static void Reset()
     {

@@ -1,16 +1,22 @@
 namespace Skyfront.Engine;
 
-/// <summary>Draws nothing but still tells every renderer whether an enabled camera sees it.</summary>
+/// <summary>
+/// Draws nothing but still tells a renderer whether an enabled camera sees it. Culling every
+/// renderer would serve no one: the cameras' views are kept, and a renderer is tested against
+/// them only when its visibility is read.
+/// </summary>
 public sealed class NullRenderer : IRenderer
 {
-    readonly RenderQueue _queue = new();
     readonly List<Camera> _cameras = new();
 
     public void Render()
     {
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
-        for (int i = 0; i < _cameras.Count; i++) _queue.Build(_cameras[i], collectDraws: false);
+        var views = RenderRegistry.demandViews;
+        views.Clear();
+        for (int i = 0; i < _cameras.Count; i++) views.Add((_cameras[i].cullingMask, _cameras[i].frustum));
         _cameras.Clear();
+        RenderRegistry.visibilityOnDemand = true;
     }
 }

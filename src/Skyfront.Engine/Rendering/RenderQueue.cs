@@ -58,6 +58,8 @@ public sealed class RenderQueue
     {
         _opaqueCount = 0;
         _blendedCount = 0;
+        // A renderer that culls marks what it sees itself.
+        RenderRegistry.visibilityOnDemand = false;
         var frustum = camera.frustum;
         var camTransform = camera.transform;
         Vec3 eye = camTransform.position, forward = camTransform.forward;
@@ -67,13 +69,10 @@ public sealed class RenderQueue
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r._destroyed || !r.isActiveAndEnabled) continue;
-            if ((mask & (1 << r.sceneObject.layer)) == 0) continue;
-            int draws = r.drawCount;
-            if (draws == 0) continue;
-            var b = r.bounds;
-            if (!frustum.Intersects(b)) continue;
+            if (!Sees(mask, frustum, r)) continue;
             r._seenInRender = serial;
+            int draws = r.drawCount;
+            var b = r.bounds;
             if (!collectDraws) continue;
 
             float depth = Vec3.Dot(b.center - eye, forward);
@@ -100,6 +99,15 @@ public sealed class RenderQueue
         if (!collectDraws) return;
         Sort(_opaque, 0, _opaqueCount - 1, new OpaqueOrder());
         Sort(_blended, 0, _blendedCount - 1, new BlendedOrder());
+    }
+
+    /// <summary>Whether a view with this culling mask and frustum draws the renderer.</summary>
+    internal static bool Sees(int mask, in CameraFrustum frustum, Renderer r)
+    {
+        if (r._destroyed || !r.isActiveAndEnabled) return false;
+        if ((mask & (1 << r.sceneObject.layer)) == 0) return false;
+        if (r.drawCount == 0) return false;
+        return frustum.Intersects(r.bounds);
     }
 
     /// <summary>

@@ -14,6 +14,15 @@ internal static class RenderRegistry
     /// <summary>Bumped at the start of every render; renderers seen in it carry the same number.</summary>
     internal static int renderSerial = 1;
 
+    /// <summary>
+    /// Set by a render that culls nothing itself (headless): a renderer whose visibility is
+    /// read is tested then, once per render, against the views that render kept.
+    /// </summary>
+    internal static bool visibilityOnDemand;
+
+    /// <summary>The culling mask and frustum of each enabled camera at the last on-demand render.</summary>
+    internal static readonly List<(int mask, CameraFrustum frustum)> demandViews = new(8);
+
     internal static void Add(Renderer r)
     {
         if (r._registryIndex >= 0) return;

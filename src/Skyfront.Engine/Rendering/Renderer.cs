@@ -8,6 +8,7 @@ public abstract class Renderer : Component
 {
     [NonCloned] internal int _registryIndex = -1;
     [NonCloned] internal int _seenInRender;
+    [NonCloned] int _testedInRender;
     [NonCloned] Material?[]? _instances;
 
     Material?[] _materials = { null };
@@ -16,7 +17,22 @@ public abstract class Renderer : Component
     public int sortingOrder;
 
     /// <summary>True while enabled when a camera drew it in the last render.</summary>
-    public bool isVisible => isActiveAndEnabled && _seenInRender == RenderRegistry.renderSerial;
+    public bool isVisible
+    {
+        get
+        {
+            if (!isActiveAndEnabled) return false;
+            int serial = RenderRegistry.renderSerial;
+            if (RenderRegistry.visibilityOnDemand && _testedInRender != serial)
+            {
+                _testedInRender = serial;
+                var views = RenderRegistry.demandViews;
+                for (int i = 0; i < views.Count; i++)
+                    if (RenderQueue.Sees(views[i].mask, views[i].frustum, this)) { _seenInRender = serial; break; }
+            }
+            return _seenInRender == serial;
+        }
+    }
 
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }

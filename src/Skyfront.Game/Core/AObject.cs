@@ -52,7 +52,21 @@ public class AObject : Component
     public Vec3 forward
     {
         get => goTransform.forward;
-        set => goTransform.rotation = QuatUtil.LookRotation(value, VecUtil.Up);
+        set => goTransform.rotation = LookAlong(value);
+    }
+
+    /// <summary>
+    /// <see cref="QuatUtil.LookRotation(Vec3, Vec3)"/> with world up. Most units face along the
+    /// battle plane (no z), where the rotation has a closed form with a single square root.
+    /// </summary>
+    public static Quat LookAlong(Vec3 direction)
+    {
+        if (direction.Z != 0f || direction.X == 0f) return QuatUtil.LookRotation(direction, VecUtil.Up);
+        float length = MathF.Sqrt(direction.X * direction.X + direction.Y * direction.Y);
+        float a = direction.X / length, b = direction.Y / length;
+        float s = a > 0f ? 1f : -1f, along = MathF.Abs(a);
+        float k = 0.5f / MathF.Sqrt(1f + along);
+        return new Quat(-b * k, (a + s) * k, s * b * k, (1f + along) * k);
     }
 
     /// <summary>The up axis; setting turns world up onto the vector by the shortest arc.</summary>

@@ -2,7 +2,8 @@ namespace Skyfront.Core;
 
 /// <summary>
 /// The scene's pool: inactive instances queued by the name of the template they were made
-/// from, so battle traffic reuses objects instead of creating and destroying them.
+/// from, so battle traffic reuses objects instead of creating and destroying them. A queue
+/// always has room for every instance made of its template, so putting one back never grows it.
 /// </summary>
 public class SceneResources : Component
 {
@@ -38,22 +39,34 @@ public class SceneResources : Component
     }
 
     /// <summary>Returns an instance the caller has already deactivated.</summary>
-    public static void Push(SceneObject item)
-    {
-        var pool = current.resources;
-        if (!pool.TryGetValue(item.name, out var queue))
-        {
-            queue = new Queue<SceneObject>();
-            pool.Add(item.name, queue);
-        }
-        queue.Enqueue(item);
-    }
+    public static void Push(SceneObject item) => current.QueueOf(item.name).Enqueue(item);
 
     /// <summary>A new copy carrying exactly the template's name, which keys its queue.</summary>
     public static SceneObject InstantiateItem(SceneObject item, Vec3 position, Quat rotation)
     {
         var copy = Instantiate(item, position, rotation);
         copy.name = item.name;
+        var pool = current;
+        pool.QueueOf(item.name).EnsureCapacity(pool.Made(item.name));
         return copy;
+    }
+
+    readonly Dictionary<string, int> made = new(StringComparer.Ordinal);
+
+    int Made(string name)
+    {
+        made.TryGetValue(name, out int n);
+        made[name] = ++n;
+        return n;
+    }
+
+    Queue<SceneObject> QueueOf(string name)
+    {
+        if (!resources.TryGetValue(name, out var queue))
+        {
+            queue = new Queue<SceneObject>();
+            resources.Add(name, queue);
+        }
+        return queue;
     }
 }

@@ -25,11 +25,14 @@ public class SandboxBattleTests
     /// <summary>What a run leaves behind, compared between two runs of one seed.</summary>
     sealed record Outcome(string errors, int spawned, int[] removed, int[] destroyedByHits, string instances, string livePositions);
 
-    static Outcome RunBattle(int seed, Action<HeadlessHost>? atHalfTime = null)
+    static Outcome RunBattle(int seed, Action<HeadlessHost>? atHalfTime = null, Action<HeadlessHost>? loaded = null)
     {
         var host = new HeadlessHost(seed: seed);
         GameContent.RegisterAll();
         host.LoadScene(SandboxBattleScene.Name);
+        // The first frame fills the pools.
+        host.Step();
+        loaded?.Invoke(host);
         var factions = SceneObject.FindObjectsOfType<Faction>();
         Array.Sort(factions, (a, b) => string.CompareOrdinal(a.sceneObject.tag, b.sceneObject.tag));
         var removed = new int[2];
@@ -76,8 +79,8 @@ public class SandboxBattleTests
     [Fact]
     public void TwoMinutesOfBattleFireEveryMunitionRecycleTheDeadAndRepeatWithTheSeed()
     {
-        Dictionary<string, int>? halfTime = null;
-        var first = RunBattle(1, _ => halfTime = ParseCensus(Census()));
+        Dictionary<string, int>? halfTime = null, atLoad = null;
+        var first = RunBattle(1, _ => halfTime = ParseCensus(Census()), _ => atLoad = ParseCensus(Census()));
         Assert.True(first.errors.Length == 0, first.errors);
 
         var census = ParseCensus(first.instances);
@@ -87,7 +90,11 @@ public class SandboxBattleTests
         // Both sides lose targets to hits, and the losses come back as new spawns from the pool.
         Assert.True(first.destroyedByHits[0] > 5 && first.destroyedByHits[1] > 5, $"destroyed by hits: {first.destroyedByHits[0]}, {first.destroyedByHits[1]}");
         int unitInstances = census.Where(kv => IsUnit(kv.Key)).Sum(kv => kv.Value);
-        Assert.True(first.spawned > unitInstances, $"{first.spawned} spawns made {unitInstances} unit instances: dead units are not reused");
+        int unitsAtLoad = atLoad!.Where(kv => IsUnit(kv.Key)).Sum(kv => kv.Value);
+        Assert.True(first.spawned > unitInstances - unitsAtLoad, $"{first.spawned} spawns made {unitInstances - unitsAtLoad} unit instances: dead units are not reused");
+        // The pools filled while loading serve the whole battle: nothing is made on demand.
+        foreach (var (name, count) in census)
+            Assert.True(count <= atLoad!.GetValueOrDefault(name), $"{name}: {atLoad!.GetValueOrDefault(name)} made at load, {count} after the battle");
 
         // Pools stay bounded: the second minute adds little to what the first one built.
         foreach (var (name, count) in census)

@@ -89,6 +89,24 @@ public class AObjectTests
         Assert.Equal(new Vec3(5f, 0f, 0f), template.transform.position);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(3f, 4f, 0f)]
+    [InlineData(-0.2f, -5f, 0f)]
+    [InlineData(0.001f, 1f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -2f, 0f)]
+    [InlineData(1f, 2f, 3f)]
+    public void LookingAlongTheBattlePlaneTurnsAsLookRotationDoes(float x, float y, float z)
+    {
+        var direction = new Vec3(x, y, z);
+        var expected = QuatUtil.LookRotation(direction, VecUtil.Up);
+        var actual = AObject.LookAlong(direction);
+        Assert.True(QuatUtil.Angle(expected, actual) < 0.01f, $"{direction}: expected {expected}, got {actual}");
+        AssertClose(Vec3.Normalize(direction), Vec3.Transform(VecUtil.Forward, actual));
+    }
+
     static void AssertClose(Vec3 expected, Vec3 actual)
         => Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -46,7 +46,7 @@ public static class GameArt
     /// The textures, drawn once per process: they are plain pixels outside the template library,
     /// so an engine reset leaves them as they are and they never go stale.
     /// </summary>
-    static Drawn drawn => _drawn ??= DrawAll();
+    static Drawn drawn => _drawn ??= GeneratedCache.GetOrBuild("art", "textures and atlas", DrawAll, WriteDrawn, ReadDrawn);
 
     /// <summary>The interface atlas of <see cref="drawn"/>.</summary>
     internal static Texture2D atlas => drawn.atlas;
@@ -81,6 +81,57 @@ public static class GameArt
             backdrops[s] = SkyTextures.Backdrop(s);
         }
         return new Drawn(grounds, skies, backdrops, water1!, water2!, clouds!, effects!, atlas!);
+    }
+
+    /// <summary>Every texture of a drawing, in one fixed order.</summary>
+    static IEnumerable<Texture2D> All(Drawn d)
+    {
+        foreach (var t in d.grounds) yield return t;
+        foreach (var t in d.skies) yield return t;
+        foreach (var t in d.backdrops) yield return t;
+        yield return d.water1;
+        yield return d.water2;
+        yield return d.clouds;
+        foreach (var t in d.effects) yield return t;
+        yield return d.atlas;
+    }
+
+    const int DRAWN_TEXTURES = 3 + 3 + 3 + 3 + 5 + 1;
+
+    static void WriteDrawn(BinaryWriter w, Drawn d)
+    {
+        w.Write(DRAWN_TEXTURES);
+        foreach (var t in All(d))
+        {
+            w.Write(t.name);
+            w.Write(t.width);
+            w.Write(t.height);
+            w.Write((int)t.filterMode);
+            w.Write((int)t.wrapMode);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(t.pixels.AsSpan()));
+        }
+    }
+
+    static Drawn ReadDrawn(BinaryReader r)
+    {
+        if (r.ReadInt32() != DRAWN_TEXTURES) throw new InvalidDataException("texture count");
+        var t = new Texture2D[DRAWN_TEXTURES];
+        for (int i = 0; i < t.Length; i++)
+        {
+            string name = r.ReadString();
+            int width = r.ReadInt32(), height = r.ReadInt32();
+            var filter = (FilterMode)r.ReadInt32();
+            var wrap = (TextureWrapMode)r.ReadInt32();
+            if (width <= 0 || height <= 0 || width > 8192 || height > 8192) throw new InvalidDataException("texture size");
+            if (!Enum.IsDefined(filter) || !Enum.IsDefined(wrap)) throw new InvalidDataException("texture settings");
+            var texture = new Texture2D(width, height, name) { filterMode = filter, wrapMode = wrap };
+            var bytes = r.ReadBytes(width * height * sizeof(uint));
+            if (bytes.Length != width * height * sizeof(uint)) throw new EndOfStreamException();
+            bytes.AsSpan().CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.pixels.AsSpan()));
+            texture.Apply();
+            t[i] = texture;
+        }
+        return new Drawn(t[0..3], t[3..6], t[6..9], t[9], t[10], t[11], t[12..17], t[17]);
     }
 
     static void Register(Drawn art)

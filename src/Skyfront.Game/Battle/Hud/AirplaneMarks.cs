@@ -8,7 +8,7 @@ public class AirplaneMarks : AObject
     public Mark? markTemplate;
     /// <summary>Mark the player's own side's airplanes instead of the enemy's.</summary>
     public bool friendly;
-    public Dictionary<Target, Mark> marks = new();
+    public Dictionary<Target, Mark> marks = new(MarkController.MARK_CAPACITY);
     public MarkController? markController;
     /// <summary>What distances are measured from; the battle controller when not set.</summary>
     public AObject? player;
@@ -16,11 +16,16 @@ public class AirplaneMarks : AObject
     public Faction? playerFaction;
 
     Faction? _watched;
-    Action<Faction, Target>? _addedHandler;
-    Action<Target>? _destroyedHandler;
 
-    Action<Faction, Target> addedHandler => _addedHandler ??= OnUnitAdded;
-    Action<Target> destroyedHandler => _destroyedHandler ??= OnUnitDestroyed;
+    [NonCloned] readonly Action<Faction, Target> addedHandler;
+    [NonCloned] readonly Action<Target> destroyedHandler;
+
+    // Made with the component (at load), not at the first unit it hears of.
+    public AirplaneMarks()
+    {
+        addedHandler = OnUnitAdded;
+        destroyedHandler = OnUnitDestroyed;
+    }
 
     public override void Awake()
     {

@@ -74,7 +74,7 @@ public class HUD : UIController
     public void SetTimer(float value)
     {
         showTimer = true;
-        if (timerBar != null) timerBar.timer = value;
+        if (timerBar != null) timerBar.SetTime(value);
         if (show && type > Type.None) Show(timerBar, true);
     }
 

@@ -37,8 +37,22 @@ public class Mark : UIElement
     public int tick;
 
     // Label texts by distance, made once each, so refreshing the label builds no strings.
-    static readonly string?[] _tenths = new string?[(MAX_DISTANCE + 1 + VISIBLE_DISTANCE) * 10];
-    static readonly string?[] _wholes = new string?[4096];
+    // Every label up to the maximum distance is made once, up front: a label change in battle creates nothing.
+    static readonly string?[] _tenths = TenthsTexts();
+    static readonly string?[] _wholes = WholeTexts();
+
+    /// <summary>
+    /// Lays the label out once at each length a distance takes ("9.9", "99.9"): done as the
+    /// pool fills, so showing distances in battle makes no new text arrays.
+    /// </summary>
+    public override void Awake()
+    {
+        if (distanceLabel == null) return;
+        string shown = distanceLabel.text;
+        distanceLabel.text = "00.0";
+        distanceLabel.text = "0.0";
+        distanceLabel.text = shown;
+    }
 
     /// <summary>Called on a template: a pooled instance at the placement, active.</summary>
     public Mark InstantiateFromResource(Vec3 position, Quat rotation)
@@ -96,6 +110,24 @@ public class Mark : UIElement
         if (value == lastDistance) return;
         lastDistance = value;
         if (distanceLabel != null) distanceLabel.text = DistanceText(value);
+    }
+
+    // Whole units are made up front as far as a battle field reaches; farther ones when first shown.
+    static string?[] WholeTexts()
+    {
+        var texts = new string?[4096];
+        for (int a = MAX_DISTANCE + 1; a < PREPARED_WHOLES; a++) texts[a] = a.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    const int PREPARED_WHOLES = 1000;
+
+    static string?[] TenthsTexts()
+    {
+        var texts = new string?[(MAX_DISTANCE + 1 + VISIBLE_DISTANCE) * 10];
+        for (int a = 0; a <= MAX_DISTANCE; a++)
+            for (int t = 0; t < 10; t++) texts[a * 10 + t] = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", a, t);
+        return texts;
     }
 
     public static string DistanceText(int value)

@@ -14,7 +14,10 @@ public class MarkController : UIContainer
     public Camera? uiCamera;
     /// <summary>Margin: pixels for the on-screen test, UI units for the frame.</summary>
     public float offset = 40f;
-    public List<Mark> marks = new();
+    /// <summary>Room made up front for the marks of a busy battle, so adding one never grows the lists.</summary>
+    public const int MARK_CAPACITY = 64;
+
+    public List<Mark> marks = new(MARK_CAPACITY);
     /// <summary>Pixels.</summary>
     public RectF screenRect;
     public Camera? gameCamera;
@@ -28,17 +31,22 @@ public class MarkController : UIContainer
     /// </summary>
     public Vec2 spacing;
 
-    readonly List<Mark> _edge = new();
-    float[] _along = new float[16];
-    float[] _blockSum = new float[16];
-    int[] _blockCount = new int[16];
+    readonly List<Mark> _edge = new(MARK_CAPACITY);
+    float[] _along = new float[MARK_CAPACITY];
+    float[] _blockSum = new float[MARK_CAPACITY];
+    int[] _blockCount = new int[MARK_CAPACITY];
 
     int _screenWidth, _screenHeight;
     float _uiSize, _uiAspect;
 
     public static MarkController? Find() => SceneSingleton<MarkController>.Find();
 
-    public override void Start() => Measure();
+    public override void Start()
+    {
+        // Marks join and leave the frame as units come and go.
+        uiTransform.ReserveChildren(uiTransform.childCount + MARK_CAPACITY);
+        Measure();
+    }
 
     /// <summary>The frame follows the window: measured on the first frame and again whenever the screen or the UI camera changes.</summary>
     void Measure()
@@ -73,8 +81,13 @@ public class MarkController : UIContainer
 
     public void RemoveMark(Mark mark)
     {
-        marks.Remove(mark);
-        mark.parent = null;
+        for (int i = marks.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(marks[i], mark)) continue;
+            marks.RemoveAt(i);
+            break;
+        }
+        // It stays under the frame while pooled: parked at a scene root it would grow that scene's list.
     }
 
     public override void LateUpdate()

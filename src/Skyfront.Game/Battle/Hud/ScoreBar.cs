@@ -11,8 +11,20 @@ public class ScoreBar : UIContainer
     public UIText? textLabel;
     public UIIndicator? iconIndicator;
 
+    static readonly Dictionary<int, string> _prepared = new();
+
     bool _shown;
     int _score;
+
+    /// <summary>
+    /// Makes the fields of every multiple of the step up to the limit now, so a battle whose
+    /// points come in such steps shows its score without making strings.
+    /// </summary>
+    public static void Prepare(int step, int upTo)
+    {
+        if (step <= 0) return;
+        for (int v = 0; v <= upTo; v += step) _prepared.TryAdd(v, StatisticsScreen.GetIntField(v, NUMBER_COUNT));
+    }
 
     /// <summary>Setting the score it already shows lays nothing out again.</summary>
     public int score
@@ -22,7 +34,7 @@ public class ScoreBar : UIContainer
             if (_shown && value == _score) return;
             _shown = true;
             _score = value;
-            if (textLabel != null) textLabel.text = StatisticsScreen.GetIntField(value, NUMBER_COUNT);
+            if (textLabel != null) textLabel.text = _prepared.TryGetValue(value, out var prepared) ? prepared : StatisticsScreen.GetIntField(value, NUMBER_COUNT);
         }
     }
 

@@ -14,9 +14,14 @@ public class TargetMarks : AObject
     /// <summary>What distances are measured from; the battle controller when not set.</summary>
     public AObject? player;
 
-    Action<Target>? _destroyedHandler;
 
-    Action<Target> destroyedHandler => _destroyedHandler ??= OnTargetDestroyed;
+    [NonCloned] readonly Action<Target> destroyedHandler;
+
+    // Made with the component (at load), not at the first unit it hears of.
+    public TargetMarks()
+    {
+        destroyedHandler = OnTargetDestroyed;
+    }
 
     public override void Start()
     {

@@ -7,6 +7,9 @@ namespace Skyfront.Battle;
 public class TimerBar : UIContainer
 {
     public const string FORMAT = "{0}:{1}";
+    const int MAX_CACHED_SECONDS = 99 * 60 + 59;
+
+    static readonly string?[] _texts = new string?[MAX_CACHED_SECONDS + 1];
 
     public event Action<TimerBar>? onTimerFinished;
 
@@ -16,7 +19,13 @@ public class TimerBar : UIContainer
     /// <summary>Whole seconds last shown.</summary>
     public int previousTime = -1;
 
-    public void SetTime(float value) => timer = value;
+    /// <summary>The labels are made up front for every second it will show: the count-down creates nothing.</summary>
+    public void SetTime(float value)
+    {
+        timer = value;
+        int seconds = Math.Clamp((int)value, 0, MAX_CACHED_SECONDS);
+        for (int s = 0; s <= seconds; s++) _texts[s] ??= Build(s);
+    }
 
     public override void FixedUpdate()
     {
@@ -35,6 +44,11 @@ public class TimerBar : UIContainer
     public static string Format(int seconds)
     {
         if (seconds < 0) seconds = 0;
+        return seconds <= MAX_CACHED_SECONDS ? _texts[seconds] ??= Build(seconds) : Build(seconds);
+    }
+
+    static string Build(int seconds)
+    {
         return string.Format(CultureInfo.InvariantCulture, FORMAT, TwoDigits(seconds / 60), TwoDigits(seconds % 60));
     }
 

@@ -50,11 +50,15 @@ public class Fighter : AObject
     /// <summary>Break-away distance; the aim stays on the target either way.</summary>
     public float avoidRange = 6.0f;
 
-    Action<AirMovement, AirMovement.State>? _stateHandler;
-    Action<Target>? _destroyedHandler;
+    // Made with the fighter (at load), not at its first flight.
+    [NonCloned] readonly Action<AirMovement, AirMovement.State> stateHandler;
+    [NonCloned] readonly Action<Target> destroyedHandler;
 
-    Action<AirMovement, AirMovement.State> stateHandler => _stateHandler ??= OnStateChanged;
-    Action<Target> destroyedHandler => _destroyedHandler ??= OnAirplaneDestroyed;
+    public Fighter()
+    {
+        stateHandler = OnStateChanged;
+        destroyedHandler = OnAirplaneDestroyed;
+    }
 
     public void Init(Airplane airplane)
     {

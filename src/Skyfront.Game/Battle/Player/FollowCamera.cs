@@ -16,9 +16,14 @@ public class FollowCamera : AObject
     public Target? target;
     public float timer;
 
-    Action<Target>? _destroyedHandler;
 
-    Action<Target> destroyedHandler => _destroyedHandler ??= OnTargetDestroyed;
+    [NonCloned] readonly Action<Target> destroyedHandler;
+
+    // Made with the component (at load), not at the first unit it hears of.
+    public FollowCamera()
+    {
+        destroyedHandler = OnTargetDestroyed;
+    }
 
     public override void FixedUpdate()
     {

@@ -25,6 +25,8 @@ public class AirForceSpawner : Spawner, ScenarioListener
     public List<Fighter> fighters = new();
     public int spawnPointIndex;
 
+    public override void Start() => FighterPilots.Reserve(fighters, sceneObject, maxLimit, fighterDamage, fighterArmor, fighterMobility);
+
     Action<Target>? _airplaneHandler;
 
     public override void FixedUpdate()

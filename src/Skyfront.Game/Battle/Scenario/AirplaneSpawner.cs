@@ -17,11 +17,16 @@ public class AirplaneSpawner : DeltaSpawner, ScenarioListener
     public int spawnPointIndex;
     public List<Fighter> fighters = new();
 
-    Action<Target>? _airplaneHandler;
+    // Made with the spawner (at load), not at its first unit.
+    [NonCloned] readonly Action<Target> _airplaneHandler;
+
+    public AirplaneSpawner() => _airplaneHandler = OnAirplaneDestroyed;
+
     Action<Target>? _airportHandler;
 
     public override void Start()
     {
+        FighterPilots.Reserve(fighters, sceneObject, maxLimit, fighterDamage, fighterArmor, fighterMobility);
         if (airport == null) return;
         _airportHandler = OnAirportDestroyed;
         airport.onDestroyed += _airportHandler;
@@ -43,7 +48,7 @@ public class AirplaneSpawner : DeltaSpawner, ScenarioListener
         if (airport != null) location = airport.spawnLocation;
         else NextSpawnPoint(spawnPoints, ref spawnPointIndex, out location);
         var airplane = faction.SpawnAirplane((int)type, location.position, location.rotation);
-        airplane.onDestroyed += _airplaneHandler ??= OnAirplaneDestroyed;
+        airplane.onDestroyed += _airplaneHandler;
         FighterPilots.Fly(FighterPilots.Free(fighters, sceneObject, fighterDamage, fighterArmor, fighterMobility), airplane);
         onAirplaneSpawned?.Invoke(this, airplane);
     }

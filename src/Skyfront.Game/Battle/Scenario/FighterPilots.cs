@@ -16,6 +16,20 @@ internal static class FighterPilots
         return fighter;
     }
 
+    /// <summary>Makes pilots up to the count now, while the battle loads: a free one is then always at hand.</summary>
+    public static void Reserve(List<Fighter> fighters, SceneObject owner, int count, int damage, int armor, int mobility)
+    {
+        fighters.EnsureCapacity(count);
+        while (fighters.Count < count)
+        {
+            var fighter = owner.AddComponent<Fighter>();
+            fighter.damage = damage;
+            fighter.armor = armor;
+            fighter.mobility = mobility;
+            fighters.Add(fighter);
+        }
+    }
+
     /// <summary>Gives the airplane to a pilot; the take-off starts over now that the load has given it fuel.</summary>
     public static void Fly(Fighter pilot, Airplane airplane)
     {

@@ -13,7 +13,11 @@ public class ForcesSpawner : DeltaSpawner, ScenarioListener
     public Transform[] spawnPoints = Array.Empty<Transform>();
     public int spawnPointIndex;
 
-    Action<Target>? _unitHandler;
+    // Made with the spawner (at load), not at its first unit.
+    [NonCloned] readonly Action<Target> _unitHandler;
+
+    public ForcesSpawner() => _unitHandler = OnUnitDestroyed;
+
     Action<Target>? _structureHandler;
 
     public override void Start()
@@ -54,7 +58,7 @@ public class ForcesSpawner : DeltaSpawner, ScenarioListener
             movement.SetLayer((int)MathF.Round(at.Z));
             unit.position = at;
         }
-        unit.onDestroyed += _unitHandler ??= OnUnitDestroyed;
+        unit.onDestroyed += _unitHandler;
         onUnitSpawned?.Invoke(unit);
     }
 

@@ -36,7 +36,14 @@ public class AirMovement : Movement
     public event Action<AirMovement>? onFuelUpdated;
     /// <summary>A control input was accepted; the value is its y component.</summary>
     public event Action<AirMovement, float>? onRitchUpdate;
-    public event Action<AirMovement, State>? onStateChanged;
+    // A fighter takes and lets go of its airplane's state changes on every flight: a list, not a multicast.
+    [NonCloned] readonly HandlerList<Action<AirMovement, State>> _stateChanged = new();
+
+    public event Action<AirMovement, State>? onStateChanged
+    {
+        add => _stateChanged.Add(value);
+        remove => _stateChanged.Remove(value);
+    }
     public event Action<AirMovement>? onRoll;
     public event Action<AirMovement>? onSmashed;
 
@@ -126,7 +133,7 @@ public class AirMovement : Movement
     void SetState(State value)
     {
         state = value;
-        onStateChanged?.Invoke(this, value);
+        _stateChanged.Raise(this, value);
     }
 
     public override void Update()

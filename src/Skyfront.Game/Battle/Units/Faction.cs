@@ -86,7 +86,13 @@ public class Faction : Component
     public void RemoveUnit(Target unit)
     {
         unit.onDestroyed -= removeHandler;
-        units.Remove(unit);
+        // By reference, from the end where the newest units are.
+        for (int i = units.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(units[i], unit)) continue;
+            units.RemoveAt(i);
+            break;
+        }
         onUnitRemoved?.Invoke(this, unit);
     }
 }

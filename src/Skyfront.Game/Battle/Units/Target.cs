@@ -11,7 +11,14 @@ public class Target : AObject
     /// <summary>The health one armor level adds.</summary>
     public const float ARMOR_BONUS = 10.0f;
 
-    public event Action<Target>? onDestroyed;
+    // Units join and leave their faction, fighter and marks all battle long: a list, not a multicast.
+    [NonCloned] readonly HandlerList<Action<Target>> _destroyed = new();
+
+    public event Action<Target>? onDestroyed
+    {
+        add => _destroyed.Add(value);
+        remove => _destroyed.Remove(value);
+    }
     public event Action<Target, int>? onHit;
     public event Action<Target>? onHealthUpdated;
 
@@ -56,7 +63,7 @@ public class Target : AObject
         if (_damage >= totalHealth) Explode();
     }
 
-    public virtual void Destroy() => onDestroyed?.Invoke(this);
+    public virtual void Destroy() => _destroyed.Raise(this);
 
     /// <summary>Each kind of target blows up in its own way.</summary>
     public virtual void Explode()

@@ -31,6 +31,11 @@ public class Truck : Unit
     public Vec3 destinationPoint;
     public float timer;
 
+    /// <summary>Room for a route's points, made while the pool fills (a copy's queue starts empty).</summary>
+    public const int PATH_CAPACITY = 8;
+
+    public override void Awake() => path.EnsureCapacity(PATH_CAPACITY);
+
     public override void OnEnable() => RestoreHealth(1f);
 
     public void SetPath(Vec3[] points)

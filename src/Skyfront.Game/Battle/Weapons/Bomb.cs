@@ -17,7 +17,7 @@ public class Bomb : Mount
     public Vec3 direction;
     public float height;
 
-    readonly List<Collider> _hits = new(16);
+    readonly List<Collider> _hits = new(Splash.MAX_HITS);
 
     public Surface? surface => Surface.Find();
 

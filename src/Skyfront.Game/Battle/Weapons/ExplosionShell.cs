@@ -13,7 +13,7 @@ public class ExplosionShell : Mount
     public float time;
     public float timer;
 
-    readonly List<Collider> _hits = new(16);
+    readonly List<Collider> _hits = new(Splash.MAX_HITS);
 
     public Surface? surface => Surface.Find();
 

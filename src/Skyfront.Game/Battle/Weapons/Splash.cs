@@ -3,6 +3,9 @@ namespace Skyfront.Battle;
 /// <summary>The burst of bombs and artillery shells: full damage to every collider in the sphere.</summary>
 internal static class Splash
 {
+    /// <summary>Room for the hits of a burst in a crowd, so the list never grows in battle.</summary>
+    public const int MAX_HITS = 128;
+
     public static void Burst(Mount munition, float splashRange, int collideMask, Effect? explosionEffect, List<Collider> hits)
     {
         Vec3 at = munition.position;

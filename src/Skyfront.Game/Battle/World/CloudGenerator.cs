@@ -9,6 +9,8 @@ namespace Skyfront.Battle;
 /// </summary>
 public class CloudGenerator : AObject
 {
+    const int SPARE_CLOUDS = 3;
+
     public Vec2 size = new(2f, 1f);
     public int rows = 3;
     public int cols = 3;
@@ -46,17 +48,38 @@ public class CloudGenerator : AObject
         BuildMeshes();
         releaseWidth = position.X + width / 2f;
 
-        if (!prespawn || !(width > 0f)) return;
-        float offset = 0f;
-        do
+        if (prespawn && width > 0f)
         {
-            SpawnCloud(offset);
-            float gap = speed.random * spawnDelay;
-            // A strip that never fills (no speed or no delay) gets its one cloud only.
-            if (!(gap > 0f)) break;
-            offset += gap;
+            float offset = 0f;
+            do
+            {
+                SpawnCloud(offset);
+                float gap = speed.random * spawnDelay;
+                // A strip that never fills (no speed or no delay) gets its one cloud only.
+                if (!(gap > 0f)) break;
+                offset += gap;
+            }
+            while (offset < width);
         }
-        while (offset < width);
+        // Random speeds bunch clouds up now and then: spares made now, and room in the lists for
+        // twice the clouds, keep that from making anything mid-battle.
+        clouds.EnsureCapacity(clouds.Count * 2 + SPARE_CLOUDS);
+        pool.EnsureCapacity(clouds.Count * 2 + SPARE_CLOUDS);
+        if (spawnDelay > 0f)
+            for (int i = clouds.Count / 2 + SPARE_CLOUDS; i > 0; i--)
+            {
+                var spare = NewCloud(spawnPoint);
+                spare.Show(false);
+                pool.Push(spare);
+            }
+    }
+
+    CloudParticle NewCloud(Vec3 at)
+    {
+        var cloud = CloudParticle.Create(at, rotation, goTransform);
+        cloud.material = material;
+        if (meshes.Length > 0) cloud.mesh = meshes[Rand.Range(0, meshes.Length)];
+        return cloud;
     }
 
     public override void FixedUpdate()
@@ -89,12 +112,7 @@ public class CloudGenerator : AObject
     void SpawnCloud(float offset)
     {
         CloudParticle cloud;
-        if (pool.Count == 0)
-        {
-            cloud = CloudParticle.Create(spawnPoint + new Vec3(offset, 0f, 0f), rotation, goTransform);
-            cloud.material = material;
-            if (meshes.Length > 0) cloud.mesh = meshes[Rand.Range(0, meshes.Length)];
-        }
+        if (pool.Count == 0) cloud = NewCloud(spawnPoint + new Vec3(offset, 0f, 0f));
         else
         {
             cloud = pool.Pop();

@@ -2,7 +2,8 @@ namespace Skyfront.UI;
 
 /// <summary>
 /// Owns the mesh of its object's mesh holder and rewrites it in place when a property changes.
-/// Every enable builds a fresh mesh from the stored values.
+/// Every enable starts the mesh again from the stored values: the first builds it, later ones
+/// (a pooled object coming back) rewrite the same mesh, so re-use creates nothing.
 /// </summary>
 public class MeshEditor : Component
 {
@@ -10,6 +11,7 @@ public class MeshEditor : Component
     public MeshHolder? meshHolderPointer;
     RectF _uv;
     Vec2 _size;
+    [NonCloned] Mesh? _ownMesh;
 
     public MeshHolder? meshHolder => meshHolderPointer ??= GetComponent<MeshHolder>();
 
@@ -63,11 +65,20 @@ public class MeshEditor : Component
 
     public virtual void RebuildMesh() { }
 
+    /// <summary>Writes the stored values into the mesh the editor built.</summary>
+    protected virtual void RewriteMesh() { }
+
     /// <summary>The mesh belongs to this object alone, so each enable starts from the stored values.</summary>
     public override void OnEnable()
     {
         var holder = meshHolder;
         if (holder == null) return;
+        if (_ownMesh != null)
+        {
+            holder.mesh = _ownMesh;
+            RewriteMesh();
+            return;
+        }
         holder.sharedMesh = null;
         RebuildMesh();
     }
@@ -79,6 +90,8 @@ public class MeshEditor : Component
     protected void SetOwnMesh(Mesh mesh)
     {
         var holder = meshHolder;
-        if (holder != null) holder.mesh = mesh;
+        if (holder == null) return;
+        holder.mesh = mesh;
+        _ownMesh = mesh;
     }
 }

@@ -83,6 +83,11 @@ public class MutablePlaneEditor : MeshEditor
     {
         if (meshHolder == null || HasMesh) return;
         SetOwnMesh(MeshBuilder.CreatePlane());
+        RewriteMesh();
+    }
+
+    protected override void RewriteMesh()
+    {
         uv = uvSource;
         size = sizeSource;
         UpdateAlpha(alphaSource);

@@ -58,6 +58,11 @@ public abstract class NineGridEditor : MeshEditor
     {
         if (meshHolder == null || HasMesh) return;
         SetOwnMesh(CreateGrid());
+        RewriteMesh();
+    }
+
+    protected override void RewriteMesh()
+    {
         UpdateSize(sizeSource);
         UpdateBorder(borderSource);
         UpdateUV(uvSource);

@@ -59,6 +59,11 @@ public class PlaneEditor : MeshEditor
     {
         if (meshHolder == null || HasMesh) return;
         SetOwnMesh(MeshBuilder.CreatePlane());
+        RewriteMesh();
+    }
+
+    protected override void RewriteMesh()
+    {
         UpdateUV(uvSource);
         UpdateSize(sizeSource);
         UpdateAlpha(alphaSource);

@@ -87,7 +87,8 @@ public class MarkTests
 
         bench.marks.RemoveMark(right);
         Assert.Equal(new[] { here, nothing, above }, bench.marks.marks);
-        Assert.Null(right.parent);
+        // Put away, it stays under the frame: moving it to a scene root would grow that scene's list.
+        Assert.Same(bench.marks.uiTransform, right.parent);
     }
 
     [Fact]

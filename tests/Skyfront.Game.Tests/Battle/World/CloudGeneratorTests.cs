@@ -101,7 +101,7 @@ public class CloudGeneratorTests
         Assert.True(first.sceneObject.activeSelf);
         Assert.Same(picture, first.GetComponent<MeshHolder>()!.sharedMesh);
         Assert.InRange(first.position.X, 8f, 8.1f);
-        Assert.Empty(sky.pool);
+        Assert.DoesNotContain(first, sky.pool);
     }
 
     [Fact]

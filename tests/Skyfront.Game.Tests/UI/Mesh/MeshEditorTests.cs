@@ -35,7 +35,7 @@ public class MeshEditorTests
     }
 
     [Fact]
-    public void ReenablingBuildsAFreshMeshFromTheStoredValues()
+    public void ReenablingRewritesItsOwnMeshFromTheStoredValues()
     {
         var plane = Editor<PlaneEditor>(p => { p.sizeSource = new Vec2(10, 20); p.alphaSource = 0.25f; });
         var first = plane.editedMesh!;
@@ -43,9 +43,24 @@ public class MeshEditorTests
         plane.enabled = false;
         plane.enabled = true;
         var second = plane.editedMesh!;
-        Assert.NotSame(first, second);
+        // A pooled panel coming back reuses its mesh: nothing is made.
+        Assert.Same(first, second);
         Assert.Equal(new Vec3(5, 10, 0), second.vertices[2]);
         Assert.All(second.colors, c => Assert.Equal(0.25f, c.a));
+    }
+
+    [Fact]
+    public void ACopyOfAnEnabledPanelBuildsAMeshOfItsOwn()
+    {
+        var nine = Editor<PlaneNineEditor>(p => p.sizeSource = new Vec2(40, 40));
+        var original = nine.editedMesh!;
+        var copy = SceneObject.Instantiate(nine.sceneObject).GetComponent<PlaneNineEditor>()!;
+        copy.enabled = false;
+        copy.enabled = true;
+        copy.size = new Vec2(80, 80);
+        Assert.NotSame(original, copy.editedMesh);
+        Assert.Equal(new Vec2(40, 40), nine.size);
+        Assert.DoesNotContain(original.vertices, v => v.X > 20f);
     }
 
     [Fact]

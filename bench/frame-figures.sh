@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Frame figures of each development scene drawn offscreen at 1280x720 and 1920x1080:
+# frame time percentiles, draw calls, uploaded bytes, allocation and collections after
+# the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames] [scene...]
+# LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
+frames=${1:-600}
+shift || true
+scenes=("$@")
+[ ${#scenes[@]} -gt 0 ] || scenes=(Sandbox SandboxBattle ModelGallery UIGallery)
+exe=${SKYFRONT_EXE:-src/Skyfront.Desktop/bin/Release/net10.0/Skyfront.Desktop.dll}
+[ -n "${SKYFRONT_EXE:-}" ] || dotnet build -c Release src/Skyfront.Desktop -v q -nologo >/dev/null
+reports=()
+for scene in "${scenes[@]}"; do
+  for size in 1280x720 1920x1080; do
+    reports+=("$(dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --mute --report - 2>/dev/null | tail -n 1)|$size")
+  done
+done
+python3 - "${reports[@]}" <<'PY'
+import json, sys
+cols = "scene size measured p50 p95 p99 max draws50 drawsMax upKB50 upKBMax allocB/f gc".split()
+rows = []
+for arg in sys.argv[1:]:
+    text, size = arg.rsplit("|", 1)
+    r = json.loads(text)
+    f, d, u = r.get("frameMs", {}), r.get("drawCalls", {}), r.get("uploadedBytes", {})
+    kb = lambda v: "-" if v is None else f"{v / 1024:.1f}"
+    rows.append([r["scene"], size, str(r.get("measuredFrames", 0)),
+                 *(str(f.get(k, "-")) for k in ("p50", "p95", "p99", "max")),
+                 str(d.get("p50", "-")), str(d.get("max", "-")), kb(u.get("p50")), kb(u.get("max")),
+                 str(r.get("allocatedBytesPerFrame", "-")), str(r.get("gcCollections", "-"))])
+    if r.get("errors"): print(f"{r['scene']} {size}: errors: {r['errors']}", file=sys.stderr)
+widths = [max(len(c), *(len(row[i]) for row in rows)) for i, c in enumerate(cols)]
+print("  ".join(c.rjust(w) for c, w in zip(cols, widths)))
+for row in rows: print("  ".join(v.rjust(w) for v, w in zip(row, widths)))
+PY

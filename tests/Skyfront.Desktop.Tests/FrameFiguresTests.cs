@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Skyfront.Desktop.Tests;
+
+public class FrameFiguresTests : IDisposable
+{
+    public FrameFiguresTests() => RunReport.ClearFields();
+
+    public void Dispose() => RunReport.ClearFields();
+
+    static JsonElement Report(FrameFigures figures)
+    {
+        figures.AddToReport();
+        return JsonDocument.Parse(RunReport.Build("Test", 1, 1, 1, new List<string>())).RootElement;
+    }
+
+    [Fact]
+    public void FramesBeforeTheWarmUpAreNotCountedAndPercentilesAreNearestRank()
+    {
+        var figures = new FrameFigures();
+        figures.Add(500, 999, 999);
+        figures.BeginMeasuring();
+        for (int i = 1; i <= 100; i++) figures.Add(i, i % 10, 36 * i);
+        var r = Report(figures);
+        Assert.Equal(100, r.GetProperty("measuredFrames").GetInt32());
+        var ms = r.GetProperty("frameMs");
+        Assert.Equal(50, ms.GetProperty("p50").GetDouble());
+        Assert.Equal(95, ms.GetProperty("p95").GetDouble());
+        Assert.Equal(99, ms.GetProperty("p99").GetDouble());
+        Assert.Equal(100, ms.GetProperty("max").GetDouble());
+        Assert.Equal(9, r.GetProperty("drawCalls").GetProperty("max").GetInt64());
+        Assert.Equal(3600, r.GetProperty("uploadedBytes").GetProperty("max").GetInt64());
+        Assert.True(r.GetProperty("gcCollections").GetInt32() >= 0);
+    }
+
+    [Fact]
+    public void WithoutARendererOnlyTimesAndAllocationAreReported()
+    {
+        var figures = new FrameFigures();
+        figures.BeginMeasuring();
+        for (int i = 0; i < 10; i++) figures.Add(1, -1, -1);
+        var r = Report(figures);
+        Assert.True(r.TryGetProperty("frameMs", out _));
+        Assert.False(r.TryGetProperty("drawCalls", out _));
+        Assert.False(r.TryGetProperty("uploadedBytes", out _));
+        Assert.True(r.TryGetProperty("allocatedBytesPerFrame", out _));
+    }
+
+    [Fact]
+    public void ALongRunKeepsAnEvenSpreadOfSamples()
+    {
+        var figures = new FrameFigures();
+        figures.BeginMeasuring();
+        // Three times the sample capacity, alternating fast and slow frames: both stay in the samples.
+        const int n = 3 * (1 << 16);
+        for (int i = 0; i < n; i++) figures.Add(i % 2 == 0 ? 10 : 20, 0, 0);
+        var r = Report(figures);
+        Assert.Equal(n, r.GetProperty("measuredFrames").GetInt32());
+        var ms = r.GetProperty("frameMs");
+        Assert.Equal(20, ms.GetProperty("max").GetDouble());
+        Assert.Equal(20, ms.GetProperty("p95").GetDouble());
+    }
+}
