@@ -115,6 +115,7 @@ public sealed class AirplaneTemplates
         view.titleTransform = Title(kit, root.transform, side);
         view.titleOffset = new Vec3(0f, 0.35f, 0f);
         airplane.view = view;
+        PointsTable.Attach(airplane, PointsTable.Fighter);
         return airplane;
     }
 

@@ -23,6 +23,7 @@ public sealed class GroundUnitTemplates
             Truck(kit, effects, rows[2], side, oil: true),
             Truck(kit, effects, rows[3], side, oil: false),
         };
+        for (int i = 0; i < units.Length; i++) PointsTable.Attach(units[i], PointsTable.GroundUnits[i]);
     }
 
     static (SceneObject root, LandMovement movement) Root(BattleTable.GroundRow row, int side)

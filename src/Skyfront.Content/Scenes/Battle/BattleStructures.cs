@@ -56,6 +56,7 @@ internal static class BattleStructures
         obstacle.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, 0.15f, 0f));
         obstacle.explosionEffect = effects.explosion;
         obstacle.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, 0.65f, 0f), 0.6f);
+        PointsTable.Attach(obstacle, PointsTable.Obstacle);
         return obstacle;
     }
 
@@ -87,6 +88,7 @@ internal static class BattleStructures
         structure.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, row.size.Y * 0.3f, 0f));
         structure.explosionEffect = effects.structureCollapse;
         structure.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 1.2f);
+        PointsTable.Attach(structure, PointsTable.Structure(row.name));
         return (root, structure);
     }
 

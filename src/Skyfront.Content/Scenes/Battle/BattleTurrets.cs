@@ -15,7 +15,7 @@ internal static class BattleTurrets
     public static Turret GunTurret(TemplateKit kit, MunitionTemplates[] munitions, EffectTemplates effects, int side, Vec3 at)
     {
         var row = BattleTable.GunTurret;
-        var (root, turret) = Root<Turret>(kit, row, side, at, new Vec3(0.8f, 0.45f, 0.8f), 0.9f);
+        var (root, turret) = Root<Turret>(kit, row, PointsTable.GunTurret, side, at, new Vec3(0.8f, 0.45f, 0.8f), 0.9f);
         // Takes anything in range, airplanes first: the lowest type wins.
         turret.attackType = TargetType.Air;
         var rig = Model(kit, root, GroundModels.GunTurret(side));
@@ -28,7 +28,7 @@ internal static class BattleTurrets
     public static AirTurret FlakGun(TemplateKit kit, MunitionTemplates[] munitions, EffectTemplates effects, int side, Vec3 at)
     {
         var row = BattleTable.FlakTurret;
-        var (root, turret) = Root<AirTurret>(kit, row, side, at, new Vec3(0.7f, 0.5f, 0.7f), 1f);
+        var (root, turret) = Root<AirTurret>(kit, row, PointsTable.FlakTurret, side, at, new Vec3(0.7f, 0.5f, 0.7f), 1f);
         turret.attackType = TargetType.Air;
         turret.visionAngle = row.visionAngle;
         var rig = Model(kit, root, GroundModels.AntiAircraftGun(side));
@@ -41,7 +41,7 @@ internal static class BattleTurrets
     public static Artillery ArtilleryPiece(TemplateKit kit, MunitionTemplates[] munitions, EffectTemplates effects, int side, Vec3 at)
     {
         var row = BattleTable.ArtilleryPiece;
-        var (root, turret) = Root<Artillery>(kit, row, side, at, new Vec3(0.9f, 0.45f, 0.6f), 0.9f);
+        var (root, turret) = Root<Artillery>(kit, row, PointsTable.Artillery, side, at, new Vec3(0.9f, 0.45f, 0.6f), 0.9f);
         turret.attackType = TargetType.Ground;
         turret.minRange = row.minRange;
         var rig = Model(kit, root, GroundModels.Artillery(side));
@@ -60,7 +60,7 @@ internal static class BattleTurrets
     }
 
     /// <summary>The turret's object facing the enemy, with its hit box, explosion point and health bar.</summary>
-    static (SceneObject root, T turret) Root<T>(TemplateKit kit, BattleTable.TurretRow row, int side, Vec3 at, Vec3 hitBox, float barHeight) where T : Turret, new()
+    static (SceneObject root, T turret) Root<T>(TemplateKit kit, BattleTable.TurretRow row, PointsTable.Row points, int side, Vec3 at, Vec3 hitBox, float barHeight) where T : Turret, new()
     {
         var root = new SceneObject(row.name + (side == 0 ? ".A" : ".B"));
         root.transform.SetPositionAndRotation(at, QuatUtil.LookRotation(VecUtil.Right * BattleLayout.TagSign[side], VecUtil.Up));
@@ -74,6 +74,7 @@ internal static class BattleTurrets
         turret.aimCenter = new Vec3(0f, hitBox.Y * 0.5f, 0f);
         turret.explosionLocation = TemplateKit.Point(root.transform, "ExplosionPoint", new Vec3(0f, 0.2f, 0f));
         turret.progressBar = BattleBars.Bar(kit, root.transform, new Vec3(0f, barHeight, 0f), 0.8f);
+        PointsTable.Attach(turret, points);
         return (root, turret);
     }
 
