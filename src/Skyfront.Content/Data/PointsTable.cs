@@ -11,11 +11,11 @@ public static class PointsTable
 {
     public sealed record Row(string name, ScoreController.FragType fragType, int hitPoints, int fragPoints);
 
-    //                                              name            kind                                  hit  frag
-    public static readonly Row Soldier      = new("Soldier",      ScoreController.FragType.Infantry,   0,   20);
-    public static readonly Row Tank         = new("Tank",         ScoreController.FragType.Tank,       1,  100);
-    public static readonly Row OilTruck     = new("OilTruck",     ScoreController.FragType.Tank,       1,   60);
-    public static readonly Row SupportTruck = new("SupportTruck", ScoreController.FragType.Tank,       1,   60);
+    //                                name            kind                                hit  frag
+    public static readonly Row Soldier      = new("Soldier",      ScoreController.FragType.Infantry,   0,   25);
+    public static readonly Row Tank         = new("Tank",         ScoreController.FragType.Tank,       1,  150);
+    public static readonly Row OilTruck     = new("OilTruck",     ScoreController.FragType.Tank,       1,  150);
+    public static readonly Row SupportTruck = new("SupportTruck", ScoreController.FragType.Tank,       1,  100);
     public static readonly Row Fighter      = new("Fighter",      ScoreController.FragType.Airplane,   1,  200);
     public static readonly Row Airfield     = new("Airfield",     ScoreController.FragType.Structure,  1,  500);
     public static readonly Row Base         = new("Base",         ScoreController.FragType.Structure,  1,  400);

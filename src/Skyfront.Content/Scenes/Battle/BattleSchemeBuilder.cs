@@ -15,7 +15,7 @@ internal sealed class BattleSchemeBuilder
     const int ALLY_TANKS = 2;
     const int ALLY_SOLDIERS = 6;
     const int BONUS_POINTS = 300;
-    const int ACE_POINTS = 1500;
+    const int ACE_POINTS = 1000;
     const float SCOUT_RANGE = 1.2f;
 
     readonly BattleTemplates _templates;
