@@ -69,13 +69,16 @@ public class BattleSceneTests
         return data;
     }
 
-    /// <summary>A battle is the player's to win: waiting on the airplane screen decides nothing, and both sides field their forces.</summary>
+    /// <summary>
+    /// A battle is the player's to win: three minutes on the airplane screen decide nothing (the own
+    /// forces reach the enemy's flags in under that), and both sides field their forces.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AMinuteWithoutThePlayerDecidesNothing(Mission.Type type)
+    public void ThreeMinutesWithoutThePlayerDecideNothing(Mission.Type type)
     {
         var host = Load(type, Faction.FACTION_A_TAG);
-        host.Run(60f);
+        host.Run(180f);
         Assert.True(host.errors.Count == 0, string.Join("\n", host.errors));
         Assert.False(Scenario.Find()!.finished);
         Assert.NotEmpty(Player.faction!.enemy!.units);
