@@ -60,15 +60,15 @@ public static class BattleSchemes
     /// <summary>Take every enemy flag (<c>objectives</c>) before the own side's <c>allies</c> are spent.</summary>
     public static readonly ImmutableArray<BattleScheme> Capture =
     [
-        // The flags stand under two guns and a steady guard, so the own forces need the air's help even at level 0.
-        new(0, 0, 3, 6, 0, 2, 0, 1, 0, objectives: 1, allies: 20),
-        new(0, 0, 3, 6, 1, 2, 0, 1, 0, objectives: 1, allies: 20),
-        new(1, 0, 3, 6, 1, 2, 0, 1, 1, objectives: 2, allies: 20),
-        new(1, 1, 3, 6, 2, 2, 1, 1, 1, objectives: 2, allies: 20),
-        new(2, 1, 3, 6, 2, 2, 1, 1, 2, objectives: 2, allies: 20),
-        new(2, 2, 3, 8, 3, 2, 1, 1, 2, objectives: 3, allies: 20),
-        new(3, 2, 4, 8, 3, 2, 2, 1, 3, objectives: 3, allies: 20),
-        new(3, 3, 4, 10, 4, 3, 2, 1, 3, objectives: 3, allies: 18),
+        // A steady guard holds the flags even at level 0: the own forces need the air's help to get through.
+        new(0, 0, 3, 6, 0, 1, 0, 1, 0, objectives: 1, allies: 30),
+        new(0, 0, 3, 6, 1, 1, 0, 1, 0, objectives: 1, allies: 28),
+        new(1, 0, 3, 6, 1, 1, 0, 1, 1, objectives: 2, allies: 28),
+        new(1, 1, 3, 6, 2, 1, 1, 1, 1, objectives: 2, allies: 26),
+        new(2, 1, 3, 6, 2, 2, 1, 1, 2, objectives: 2, allies: 24),
+        new(2, 2, 3, 8, 3, 2, 1, 1, 2, objectives: 3, allies: 24),
+        new(3, 2, 4, 8, 3, 2, 2, 1, 3, objectives: 3, allies: 22),
+        new(3, 3, 4, 10, 4, 3, 2, 1, 3, objectives: 3, allies: 20),
     ];
 
     /// <summary>Fly over every enemy base (<c>objectives</c>) and land at home.</summary>
