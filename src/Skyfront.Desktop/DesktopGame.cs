@@ -75,6 +75,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StartupClock.WindowReady();
         _renderer = new GlRenderer(GraphicsDevice);
         EngineLoop.renderer = _renderer;
         _run.renderer = _renderer;
@@ -109,6 +110,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (_options.screenshot is not null) SaveScreenshot(_options.screenshot);
             Exit();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        StartupClock.FrameShown();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -81,6 +81,7 @@ public sealed class HostRun
         {
             if (scene is null) EngineHost.LoadSceneNow(0);
             else EngineHost.LoadSceneNow(scene);
+            StartupClock.SceneReady();
             return true;
         }
         catch (Exception e)

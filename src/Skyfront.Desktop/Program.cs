@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupClock.Begin();
         var parsed = DesktopCommandLine.Parse(args);
         if (parsed.help)
         {
@@ -48,7 +49,11 @@ public static class Program
 
         var run = new HostRun(options.frames, options.seconds, host.Step);
         if (run.Start(options.scene))
-            while (!run.over) run.Step(HeadlessHost.DEFAULT_STEP);
+            while (!run.over)
+            {
+                run.Step(HeadlessHost.DEFAULT_STEP);
+                StartupClock.FrameShown();
+            }
         return Finish(run, options, reportOutput);
     }
 
@@ -105,6 +110,7 @@ public static class Program
         {
             GameContent.RegisterAll();
             SaveFailureBanner.Watch();
+            StartupClock.ContentReady();
         }
         catch (Exception e)
         {
@@ -138,6 +144,7 @@ public static class Program
         if (options.report is string report)
         {
             run.figures.AddToReport();
+            StartupClock.AddToReport();
             string json = RunReport.Build(SceneManager.activeSceneName, run.frames, run.gameSeconds, run.wallSeconds, errors);
             try
             {

@@ -95,7 +95,7 @@ public static class GameAudio
         new(DEFEAT_THEME, ThemeScores.Defeat.seconds, false, 0.8f, (data, _, rate) => Sequencer.Render(ThemeScores.Defeat, data, rate), drive: 1.2f),
     };
 
-    /// <summary>Milliseconds the last <see cref="RegisterAll"/> took.</summary>
+    /// <summary>Milliseconds the last <see cref="RegisterAll"/> took: loading the samples, then registering the clips.</summary>
     public static double lastMilliseconds { get; private set; }
 
     public static string Path(string name) => PREFIX + name;
@@ -103,17 +103,32 @@ public static class GameAudio
     /// <summary>The registered clip of that name, or null (said once) when there is none.</summary>
     public static AudioClip? Load(string name) => Resources.Load<AudioClip>(Path(name));
 
-    public static void RegisterAll()
+    public static void RegisterAll() => Register(LoadSamples());
+
+    /// <summary>Every clip's samples, in table order, from the cache or synthesised; safe off the main thread.</summary>
+    public static float[][] LoadSamples()
     {
         var clock = Stopwatch.StartNew();
         var samples = GeneratedCache.GetOrBuild("sounds", SoundInputs(), SynthesiseAll, WriteSamples, ReadSamples);
+        _loadMilliseconds = clock.Elapsed.TotalMilliseconds;
+        return samples;
+    }
+
+    static double _loadMilliseconds;
+
+    /// <summary>Registers clips made from <see cref="LoadSamples"/>.</summary>
+    public static void Register(float[][] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (samples.Length != Table.Length) throw new ArgumentException("One sample array per clip of the table.", nameof(samples));
+        var clock = Stopwatch.StartNew();
         var clips = new AudioClip[Table.Length];
         for (int i = 0; i < clips.Length; i++)
         {
             clips[i] = new AudioClip(Table[i].name, samples[i], 1, SAMPLE_RATE);
             Resources.Register(Path(Table[i].name), clips[i]);
         }
-        lastMilliseconds = clock.Elapsed.TotalMilliseconds;
+        lastMilliseconds = _loadMilliseconds + clock.Elapsed.TotalMilliseconds;
         Log.Info($"Audio: {clips.Length} clips ready in {lastMilliseconds:0} ms.");
     }
 

@@ -34,4 +34,52 @@ public sealed class BakedFont
     public bool[] drawn { get; }
 
     public int glyphCount => xCount * yCount;
+
+    /// <summary>The bake for the generated cache: its grid, then per glyph its width and whether it is drawn, then coverage only.</summary>
+    internal void Write(BinaryWriter w)
+    {
+        w.Write(texture.name);
+        w.Write(texture.width);
+        w.Write(texture.height);
+        w.Write(cellSize);
+        w.Write(xCount);
+        w.Write(yCount);
+        w.Write(offset);
+        w.Write(kerning);
+        for (int i = 0; i < glyphCount; i++)
+        {
+            w.Write(widthFactors[i]);
+            w.Write(drawn[i]);
+        }
+        // Glyphs are white: alpha alone carries the picture, a quarter of the pixels' size.
+        var pixels = texture.pixels;
+        var alpha = new byte[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) alpha[i] = (byte)(pixels[i] >> 24);
+        w.Write(alpha);
+    }
+
+    internal static BakedFont Read(BinaryReader r)
+    {
+        string name = r.ReadString();
+        int width = r.ReadInt32(), height = r.ReadInt32();
+        int cellSize = r.ReadInt32(), xCount = r.ReadInt32(), yCount = r.ReadInt32(), offset = r.ReadInt32();
+        float kerning = r.ReadSingle();
+        if (cellSize < 4 || cellSize > 256 || xCount < 1 || yCount < 1 || xCount > 256 || yCount > 256
+            || width != cellSize * xCount || height != cellSize * yCount) throw new InvalidDataException("font grid");
+        int count = xCount * yCount;
+        var widthFactors = new float[count];
+        var drawn = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            widthFactors[i] = r.ReadSingle();
+            drawn[i] = r.ReadBoolean();
+        }
+        var alpha = r.ReadBytes(width * height);
+        if (alpha.Length != width * height) throw new EndOfStreamException();
+        var texture = new Texture2D(width, height, name) { filterMode = FilterMode.Trilinear, wrapMode = TextureWrapMode.Clamp };
+        var pixels = texture.pixels;
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
+        texture.Apply();
+        return new BakedFont(texture, cellSize, xCount, yCount, offset, kerning, widthFactors, drawn);
+    }
 }

@@ -30,6 +30,9 @@ public static class UIFonts
     public static UIFont main => MainFont.value;
     public static UIFont small => SmallFont.value;
 
+    /// <summary>Reads or bakes both fonts now, on any thread, so a later <see cref="RegisterAll"/> only registers them.</summary>
+    public static void Prepare() => EnsureBaked();
+
     /// <summary>Bakes when needed and registers both fonts; safe to call again.</summary>
     public static void RegisterAll()
     {
@@ -94,9 +97,23 @@ public static class UIFonts
     {
         if (_main != null && _small != null) return;
         var watch = Stopwatch.StartNew();
-        byte[] ttf = FontBaker.LoadBundledFont();
-        _main = FontBaker.Bake(ttf, MAIN_CELL, OFFSET, name: MAIN);
-        _small = FontBaker.Bake(ttf, SMALL_CELL, OFFSET, name: SMALL);
+        // The typeface is embedded in the content assembly, whose build is part of every entry's name.
+        (_main, _small) = GeneratedCache.GetOrBuild("fonts", $"{MAIN_CELL};{SMALL_CELL};{OFFSET}", BakeBoth, WriteBoth, ReadBoth);
         bakeMilliseconds = watch.Elapsed.TotalMilliseconds;
+        Log.Info($"Fonts: ready in {bakeMilliseconds:0} ms.");
     }
+
+    static (BakedFont main, BakedFont small) BakeBoth()
+    {
+        byte[] ttf = FontBaker.LoadBundledFont();
+        return (FontBaker.Bake(ttf, MAIN_CELL, OFFSET, name: MAIN), FontBaker.Bake(ttf, SMALL_CELL, OFFSET, name: SMALL));
+    }
+
+    static void WriteBoth(BinaryWriter w, (BakedFont main, BakedFont small) bakes)
+    {
+        bakes.main.Write(w);
+        bakes.small.Write(w);
+    }
+
+    static (BakedFont, BakedFont) ReadBoth(BinaryReader r) => (BakedFont.Read(r), BakedFont.Read(r));
 }

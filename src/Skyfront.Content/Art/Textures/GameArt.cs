@@ -36,17 +36,29 @@ public static class GameArt
     {
         var clock = Stopwatch.StartNew();
         Register(drawn);
-        lastMilliseconds = clock.Elapsed.TotalMilliseconds;
+        lastMilliseconds = _drawMilliseconds + clock.Elapsed.TotalMilliseconds;
         Log.Info($"Art: textures and atlas ready in {lastMilliseconds:0} ms.");
     }
 
+    /// <summary>Reads or draws the textures now, on any thread, so a later <see cref="RegisterAll"/> only registers them.</summary>
+    public static void Prepare() => _ = drawn;
+
     static Drawn? _drawn;
+    static double _drawMilliseconds;
+
+    static Drawn Load()
+    {
+        var clock = Stopwatch.StartNew();
+        var d = GeneratedCache.GetOrBuild("art", "textures and atlas", DrawAll, WriteDrawn, ReadDrawn);
+        _drawMilliseconds = clock.Elapsed.TotalMilliseconds;
+        return d;
+    }
 
     /// <summary>
     /// The textures, drawn once per process: they are plain pixels outside the template library,
     /// so an engine reset leaves them as they are and they never go stale.
     /// </summary>
-    static Drawn drawn => _drawn ??= GeneratedCache.GetOrBuild("art", "textures and atlas", DrawAll, WriteDrawn, ReadDrawn);
+    static Drawn drawn => _drawn ??= Load();
 
     /// <summary>The interface atlas of <see cref="drawn"/>.</summary>
     internal static Texture2D atlas => drawn.atlas;
