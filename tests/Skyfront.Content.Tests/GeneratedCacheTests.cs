@@ -14,10 +14,16 @@ public class GeneratedCacheTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    int[] Get(string inputs = "a") => GeneratedCache.GetOrBuild("test", inputs,
-        () => { _builds++; return new[] { 1, 2, 3, _builds }; },
-        static (w, v) => { w.Write(v.Length); foreach (int x in v) w.Write(x); },
-        static r => { var v = new int[r.ReadInt32()]; for (int i = 0; i < v.Length; i++) v[i] = r.ReadInt32(); return v; });
+    /// <summary>An entry, with any write it started finished.</summary>
+    int[] Get(string inputs = "a")
+    {
+        var value = GeneratedCache.GetOrBuild("test", inputs,
+            () => { _builds++; return new[] { 1, 2, 3, _builds }; },
+            static (w, v) => { w.Write(v.Length); foreach (int x in v) w.Write(x); },
+            static r => { var v = new int[r.ReadInt32()]; for (int i = 0; i < v.Length; i++) v[i] = r.ReadInt32(); return v; });
+        GeneratedCache.Flush();
+        return value;
+    }
 
     [Fact]
     public void AnEntryIsBuiltOnceAndReadBackWithTheSameValue()
@@ -76,12 +82,32 @@ public class GeneratedCacheTests : IDisposable
         new HeadlessHost(seed: 1);
         Skyfront.Content.Audio.GameAudio.RegisterAll();
         var fresh = Samples();
+        GeneratedCache.Flush();
         int hits = GeneratedCache.hits;
         Skyfront.Content.Audio.GameAudio.RegisterAll();
         Assert.Equal(hits + 1, GeneratedCache.hits);
         var cached = Samples();
         Assert.Equal(fresh.Count, cached.Count);
         for (int i = 0; i < fresh.Count; i++) Assert.Equal(fresh[i], cached[i]);
+    }
+
+    [Fact]
+    public void TheFontsReadBackAsTheyWereBaked()
+    {
+        var ttf = Skyfront.Content.Art.FontBaker.LoadBundledFont();
+        var fresh = Skyfront.Content.Art.FontBaker.Bake(ttf, 16, name: "Fonts/Test");
+        var cached = GeneratedCache.GetOrBuild("test-font", "16", () => fresh, static (w, f) => f.Write(w), Skyfront.Content.Art.BakedFont.Read);
+        GeneratedCache.Flush();
+        int hits = GeneratedCache.hits;
+        var read = GeneratedCache.GetOrBuild("test-font", "16", () => throw new InvalidOperationException("not read back"), static (w, f) => f.Write(w), Skyfront.Content.Art.BakedFont.Read);
+        Assert.Same(fresh, cached);
+        Assert.Equal(hits + 1, GeneratedCache.hits);
+        Assert.Equal((fresh.texture.name, fresh.cellSize, fresh.xCount, fresh.yCount, fresh.offset, fresh.kerning),
+            (read.texture.name, read.cellSize, read.xCount, read.yCount, read.offset, read.kerning));
+        Assert.Equal(fresh.widthFactors, read.widthFactors);
+        Assert.Equal(fresh.drawn, read.drawn);
+        Assert.Equal(fresh.texture.pixels, read.texture.pixels);
+        Assert.Equal(fresh.texture.filterMode, read.texture.filterMode);
     }
 
     static List<float[]> Samples()

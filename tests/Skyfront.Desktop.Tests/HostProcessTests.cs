@@ -51,6 +51,31 @@ public class HostProcessTests
     }
 
     [Fact]
+    public void ARunReportsItsStartUpAndKeepsItsCacheInTheTestRunsFolder()
+    {
+        // A stand-in for the user's cache folder: the child inherits the test run's own folder instead.
+        string user = Path.Combine(Path.GetTempPath(), "skyfront-user-cache-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = DesktopProcess.Run(new[] { "--headless", "--scene", "Sandbox", "--frames", "2", "--report", "-" },
+                DesktopProcess.DEFAULT_TIMEOUT, new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = user });
+            Assert.True(run.exitCode == 0, run.ToString());
+            using var doc = JsonDocument.Parse(run.stdout);
+            var startup = doc.RootElement.GetProperty("startupMs");
+            double first = startup.GetProperty("toFirstFrame").GetDouble();
+            Assert.InRange(startup.GetProperty("toMain").GetDouble(), 0.0, first);
+            Assert.InRange(startup.GetProperty("scene").GetDouble(), startup.GetProperty("content").GetDouble(), first);
+            Assert.False(Directory.Exists(user), "the run wrote to the user's cache folder");
+            foreach (var kind in new[] { "fonts", "sounds", "art" })
+                Assert.Single(Directory.GetFiles(TestCacheFolder.path, kind + "-*.bin"));
+        }
+        finally
+        {
+            if (Directory.Exists(user)) Directory.Delete(user, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ReportFileIsWrittenAtExit()
     {
         string path = TempFile(".json");

@@ -36,7 +36,7 @@ public sealed class BakedFont
     public int glyphCount => xCount * yCount;
 
     /// <summary>The bake for the generated cache: its grid, then per glyph its width and whether it is drawn, then coverage only.</summary>
-    internal void Write(BinaryWriter w)
+    public void Write(BinaryWriter w)
     {
         w.Write(texture.name);
         w.Write(texture.width);
@@ -58,7 +58,7 @@ public sealed class BakedFont
         w.Write(alpha);
     }
 
-    internal static BakedFont Read(BinaryReader r)
+    public static BakedFont Read(BinaryReader r)
     {
         string name = r.ReadString();
         int width = r.ReadInt32(), height = r.ReadInt32();
