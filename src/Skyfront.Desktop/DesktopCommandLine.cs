@@ -24,6 +24,7 @@ public static class DesktopCommandLine
         public readonly Option<bool> mute = new("--mute") { Description = "Start with sound off (the stored sound setting is not changed)." };
         public readonly Option<string?> dataDir = new("--data-dir") { Description = "Where settings and saves live.", HelpName = "DIR", CustomParser = r => NonEmpty(r, "--data-dir", "a folder") };
         public readonly Option<string?> scene = new("--scene") { Description = "Start in a registered scene instead of the start-up scene.", HelpName = "NAME", CustomParser = r => NonEmpty(r, "--scene", "a scene name") };
+        public readonly Option<string?> switchTo = new("--switch-to") { Description = "After a second in the first scene, load this one through the loading screen, as play does; the report times the switch.", HelpName = "NAME", CustomParser = r => NonEmpty(r, "--switch-to", "a scene name") };
         public readonly Option<int?> seed = new("--seed") { Description = "Seed the random generator, for reproducible runs.", HelpName = "N", CustomParser = ParseSeed };
         public readonly Option<bool> headless = new("--headless") { Description = "No window and no sound: fixed 1/60 s steps as fast as the machine runs." };
         public readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = ParseFrames };
@@ -46,6 +47,7 @@ public static class DesktopCommandLine
             root.Options.Add(mute);
             root.Options.Add(dataDir);
             root.Options.Add(scene);
+            root.Options.Add(switchTo);
             root.Options.Add(seed);
             root.Options.Add(headless);
             root.Options.Add(frames);
@@ -83,6 +85,7 @@ public static class DesktopCommandLine
             mute = parsed.GetValue(s.mute),
             dataDir = parsed.GetValue(s.dataDir),
             scene = parsed.GetValue(s.scene),
+            switchTo = parsed.GetValue(s.switchTo),
             seed = parsed.GetValue(s.seed),
             headless = parsed.GetValue(s.headless),
             frames = parsed.GetValue(s.frames),
@@ -105,11 +108,14 @@ public static class DesktopCommandLine
     /// <summary>Null when the scene to start in exists, else the problem (listing the scenes there are).</summary>
     public static string? CheckScene(DesktopOptions options, Func<string, bool> exists, IEnumerable<string> known)
     {
-        if (options.scene is null || exists(options.scene)) return null;
+        string option = "--scene", name;
+        if (options.scene is string scene && !exists(scene)) name = scene;
+        else if (options.switchTo is string next && !exists(next)) (option, name) = ("--switch-to", next);
+        else return null;
         string list = string.Join(", ", known);
         return list.Length == 0
-            ? $"--scene: there is no scene named '{options.scene}' (no scenes are registered)."
-            : $"--scene: there is no scene named '{options.scene}'. Scenes: {list}.";
+            ? $"{option}: there is no scene named '{name}' (no scenes are registered)."
+            : $"{option}: there is no scene named '{name}'. Scenes: {list}.";
     }
 
     public static void WriteUsage(TextWriter output)

@@ -115,7 +115,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        StartupClock.FrameShown();
+        _run.FrameShown();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

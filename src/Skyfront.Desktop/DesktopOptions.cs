@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public string? dataDir { get; init; }
     /// <summary>Null: the start-up scene (build index 0).</summary>
     public string? scene { get; init; }
+    /// <summary>A scene to switch to through the loading screen after the first one's first second; the switch is timed.</summary>
+    public string? switchTo { get; init; }
     public int? seed { get; init; }
     public bool headless { get; init; }
     public int? frames { get; init; }

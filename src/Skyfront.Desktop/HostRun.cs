@@ -23,6 +23,9 @@ public sealed class HostRun
     /// <summary>The figures of the frames after the warm-up.</summary>
     public FrameFigures figures { get; } = new();
 
+    /// <summary>The switch to time, when the run asks for one.</summary>
+    public SceneSwitchFigures? sceneSwitch { get; set; }
+
     /// <summary>The renderer whose counters go into the figures; none when headless.</summary>
     public Rendering.GlRenderer? renderer { get; set; }
 
@@ -53,8 +56,13 @@ public sealed class HostRun
         long now = _wall.ElapsedTicks;
         // The frame before this one ends here: its wall time and its renderer counters.
         if (_lastStepTicks >= 0)
-            figures.Add((now - _lastStepTicks) * 1000.0 / Stopwatch.Frequency, renderer?.drawCalls ?? -1, renderer?.uploadedBytes ?? -1);
+        {
+            double ms = (now - _lastStepTicks) * 1000.0 / Stopwatch.Frequency;
+            figures.Add(ms, renderer?.drawCalls ?? -1, renderer?.uploadedBytes ?? -1);
+            sceneSwitch?.FrameTime(ms);
+        }
         _lastStepTicks = now;
+        sceneSwitch?.BeforeStep(gameSeconds);
         if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
         try
         {
@@ -72,6 +80,13 @@ public sealed class HostRun
         }
         frames++;
         gameSeconds += deltaSeconds;
+    }
+
+    /// <summary>The frame just stepped is on screen (presented, with a window).</summary>
+    public void FrameShown()
+    {
+        StartupClock.FrameShown();
+        sceneSwitch?.FrameShown();
     }
 
     /// <summary>Loads the scene to start in; false (and the error kept) when it cannot be built.</summary>

@@ -47,12 +47,12 @@ public static class Program
         if (options.mute) AudioListener.volume = 0f;
         BattleLog.Watch(options.autopilot);
 
-        var run = new HostRun(options.frames, options.seconds, host.Step);
+        var run = NewRun(options, host.Step);
         if (run.Start(options.scene))
             while (!run.over)
             {
                 run.Step(HeadlessHost.DEFAULT_STEP);
-                StartupClock.FrameShown();
+                run.FrameShown();
             }
         return Finish(run, options, reportOutput);
     }
@@ -65,7 +65,7 @@ public static class Program
         if (options.mute) AudioListener.volume = 0f;
         BattleLog.Watch(options.autopilot);
 
-        var run = new HostRun(options.frames, options.seconds, EngineLoop.Step);
+        var run = NewRun(options, EngineLoop.Step);
         DesktopGame? game = null;
         try
         {
@@ -102,6 +102,11 @@ public static class Program
         }
         return Finish(run, options, reportOutput);
     }
+
+    static HostRun NewRun(DesktopOptions options, Action<float> step) => new(options.frames, options.seconds, step)
+    {
+        sceneSwitch = options.switchTo is string next ? new SceneSwitchFigures(next) : null,
+    };
 
     /// <summary>Registers scenes, templates and resources and checks the scene to start in.</summary>
     static bool RegisterContent(DesktopOptions options, out int status)
@@ -145,6 +150,7 @@ public static class Program
         {
             run.figures.AddToReport();
             StartupClock.AddToReport();
+            run.sceneSwitch?.AddToReport();
             string json = RunReport.Build(SceneManager.activeSceneName, run.frames, run.gameSeconds, run.wallSeconds, errors);
             try
             {
