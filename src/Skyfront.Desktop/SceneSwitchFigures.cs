@@ -25,13 +25,36 @@ public sealed class SceneSwitchFigures
     public double? toFirstFrame => _toFirstFrame;
     public double longestFrame => _longestFrame;
 
-    /// <summary>At the start of a step: asks for the switch once the first scene has run its second.</summary>
+    /// <summary>
+    /// Between steps: once the first scene has run its second, leaves a component that asks for
+    /// the switch from its Update, inside a frame, as a button or a scenario would.
+    /// </summary>
     public void BeforeStep(double gameSeconds)
     {
-        if (_requestTicks >= 0 || gameSeconds < REQUEST_AFTER_SECONDS) return;
+        if (_asked || gameSeconds < REQUEST_AFTER_SECONDS) return;
+        _asked = true;
+        new SceneObject("Switch request").AddComponent<Request>().figures = this;
+    }
+
+    bool _asked;
+
+    void Ask()
+    {
         _requestTicks = Stopwatch.GetTimestamp();
         SceneManager.sceneLoaded += OnLoaded;
         Skyfront.Core.Game.LoadLevel(_scene);
+    }
+
+    sealed class Request : Component
+    {
+        public SceneSwitchFigures? figures;
+
+        public override void Update()
+        {
+            var f = figures;
+            figures = null;
+            f?.Ask();
+        }
     }
 
     void OnLoaded(Scene scene)

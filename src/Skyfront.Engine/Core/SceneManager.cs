@@ -13,6 +13,7 @@ public static class SceneManager
     static SceneRegistry.Entry? _pending;
     static AsyncOperation? _pendingOperation;
     static int _pendingDueFrame;
+    static bool _pendingPrepared;
     static Scene? _building;
 
     /// <summary>Raised after a new scene is built and woken.</summary>
@@ -63,18 +64,36 @@ public static class SceneManager
         _pending = entry;
         _pendingOperation = op;
         _pendingDueFrame = dueFrame;
+        _pendingPrepared = false;
     }
 
-    /// <summary>End of frame: performs a requested switch once it is due.</summary>
+    /// <summary>
+    /// End of frame: performs a requested switch once it is due. A frame before that (the
+    /// loading screen's), the scene's preparation runs, so the switch frame only builds.
+    /// </summary>
     internal static void ProcessPending()
     {
-        if (_pending == null || Time.frameCount < _pendingDueFrame) return;
+        if (_pending == null) return;
+        if (Time.frameCount < _pendingDueFrame)
+        {
+            if (!_pendingPrepared) Prepare(_pending);
+            return;
+        }
         var entry = _pending;
         var op = _pendingOperation;
         _pending = null;
         _pendingOperation = null;
         Switch(entry);
         op?.Complete();
+    }
+
+    static void Prepare(SceneRegistry.Entry entry)
+    {
+        _pendingPrepared = true;
+        if (entry.prepare is null) return;
+        // A failure here is met again, and reported, by the build itself.
+        try { entry.prepare(); }
+        catch (Exception e) { Log.Warn($"Preparing scene '{entry.name}' failed ({e.GetType().Name}: {e.Message}); its build goes on without."); }
     }
 
     /// <summary>Switches right now; for hosts at start-up and for tests.</summary>

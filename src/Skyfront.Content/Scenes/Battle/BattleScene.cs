@@ -26,7 +26,8 @@ public static class BattleScene
         foreach (var type in Types)
         {
             var kind = type;
-            SceneRegistry.Register(kind.ToString(), FIRST_INDEX + (int)kind, scene => Build(scene, kind));
+            // The templates are built while the loading screen shows, a frame before the scene.
+            SceneRegistry.Register(kind.ToString(), FIRST_INDEX + (int)kind, scene => Build(scene, kind), () => BattleTemplates.Get());
         }
     }
 
