@@ -118,6 +118,8 @@ public class CommandLineTests
         Assert.Equal("--scene: there is no scene named 'Nowhere'. Scenes: Boot, Sandbox.", problem);
         Assert.Null(DesktopCommandLine.CheckScene(options with { scene = "Sandbox" }, n => n == "Sandbox", new[] { "Sandbox" }));
         Assert.Null(DesktopCommandLine.CheckScene(new DesktopOptions(), _ => false, Array.Empty<string>()));
+        Assert.Equal("--switch-to: there is no scene named 'Later'. Scenes: Sandbox.",
+            DesktopCommandLine.CheckScene(new DesktopOptions { switchTo = "Later" }, n => n == "Sandbox", new[] { "Sandbox" }));
     }
 
     [Theory]

@@ -76,6 +76,20 @@ public class HostProcessTests
     }
 
     [Fact]
+    public void ASwitchAskedForIsMadeThroughTheLoadingScreenAndTimed()
+    {
+        var run = DesktopProcess.Run("--headless", "--scene", "Sandbox", "--switch-to", "Assault", "--frames", "100", "--report", "-");
+        Assert.True(run.exitCode == 0, run.ToString());
+        using var doc = JsonDocument.Parse(run.stdout);
+        Assert.Equal("Assault", doc.RootElement.GetProperty("scene").GetString());
+        var figures = doc.RootElement.GetProperty("sceneSwitchMs");
+        Assert.Equal("Assault", figures.GetProperty("scene").GetString());
+        // The request frame and the build frame show the old scene's loading screen.
+        Assert.Equal(2, figures.GetProperty("framesBetween").GetInt32());
+        Assert.True(figures.GetProperty("longestFrame").GetDouble() > 0, run.ToString());
+    }
+
+    [Fact]
     public void ReportFileIsWrittenAtExit()
     {
         string path = TempFile(".json");

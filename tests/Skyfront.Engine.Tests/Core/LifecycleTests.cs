@@ -278,6 +278,36 @@ public class LifecycleTests
         Assert.Equal("Next", SceneManager.activeSceneName);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AsyncLoadPreparesInTheRequestFrameAndBuildsInTheNext(bool prepareThrows)
+    {
+        var events = new List<string>();
+        SceneRegistry.Register("Next", 3, _ => { events.Add($"build {Time.frameCount}"); Make("next"); },
+            () => { events.Add($"prepare {Time.frameCount}"); if (prepareThrows) throw new InvalidOperationException("no"); });
+        Make("loader").AddComponent<AsyncLoader>();
+        EngineLoop.Step(1 / 60f);
+        Assert.Equal(new[] { "prepare 1" }, events);
+        EngineLoop.Step(1 / 60f);
+        EngineLoop.Step(1 / 60f);
+        // Prepared once; the build follows a frame later even when preparing failed.
+        Assert.Equal(new[] { "prepare 1", "build 2" }, events);
+        Assert.Equal("Next", SceneManager.activeSceneName);
+        Assert.Empty(EngineLoop.errors);
+    }
+
+    [Fact]
+    public void AnImmediateLoadBuildsWithoutPreparing()
+    {
+        bool prepared = false;
+        SceneRegistry.Register("Next", 3, _ => Make("next"), () => prepared = true);
+        SceneManager.LoadScene("Next");
+        EngineLoop.Step(1 / 60f);
+        Assert.Equal("Next", SceneManager.activeSceneName);
+        Assert.False(prepared);
+    }
+
     sealed class AsyncLoader : Component
     {
         public AsyncOperation? operation;
