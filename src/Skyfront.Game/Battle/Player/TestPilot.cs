@@ -107,6 +107,7 @@ public class TestPilot : Component
     bool _takeoffPressed;
     float _takeoffTime;
     float _fuelOnLanding;
+    bool _landingWanted;
 
     public TestPilotKeys keys => _keys;
 
@@ -256,6 +257,7 @@ public class TestPilot : Component
             _wasLanded = true;
             _groundTime = 0f;
             _fuelOnLanding = m.fuelRate;
+            _landingWanted = task == Task.Refuel;
             if (hud.type == HUD.Type.Land) fieldLandings++;
         }
         // After a press, give the takeoff a moment before pressing again.
@@ -264,12 +266,13 @@ public class TestPilot : Component
         bool full = m.fuelRate >= 0.999f && plane.machineGun.ammoRate >= 0.999f;
         bool supplied = full && m.fuelRate > _fuelOnLanding;
         bool timedOut = _groundTime > SUPPLY_TIMEOUT;
-        if (!full && !timedOut) return;
+        // A low pass that touched down by mistake takes off at once: a parked airplane is a target.
+        if (!full && !timedOut && _landingWanted) return;
         if (!_keys.Tap(KeyOf(hud.takeoffButton))) return;
         _takeoffPressed = true;
         _takeoffTime = Time.time;
         if (supplied) supplies++;
-        if (timedOut && !full) supplyFailed = true;
+        if (timedOut && !full && _landingWanted) supplyFailed = true;
         task = Task.Attack;
     }
 
