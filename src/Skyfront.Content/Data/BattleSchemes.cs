@@ -61,7 +61,7 @@ public static class BattleSchemes
     public static readonly ImmutableArray<BattleScheme> Capture =
     [
         // A steady guard holds the flags even at level 0: the own forces need the air's help to get through.
-        new(0, 0, 3, 6, 0, 1, 0, 1, 0, objectives: 1, allies: 30),
+        new(0, 0, 3, 6, 0, 1, 0, 1, 0, objectives: 1, sent: 16, allies: 30),
         new(0, 0, 3, 6, 1, 1, 0, 1, 0, objectives: 1, allies: 28),
         new(1, 0, 3, 6, 1, 1, 0, 1, 1, objectives: 2, allies: 28),
         new(1, 1, 3, 6, 2, 1, 1, 1, 1, objectives: 2, allies: 26),

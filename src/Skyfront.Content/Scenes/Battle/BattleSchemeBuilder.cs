@@ -161,8 +161,8 @@ internal sealed class BattleSchemeBuilder
             Own(platform.sceneObject, _b.side);
             _b.flags.Add(platform);
         }
-        // The own forces push through every flag to the enemy's base.
-        EnemyGround(0);
+        // The own forces push through every flag to the enemy's base; a guard that runs out can be beaten.
+        EnemyGround(_row.sent);
         EnemyFighters(0);
         EnemyGuns();
     }
