@@ -2,6 +2,8 @@ using System.Text.Json;
 
 namespace Skyfront.Desktop.Tests;
 
+using Skyfront.Tests;
+
 /// <summary>The real executable, started as a child process.</summary>
 public class HostProcessTests
 {

@@ -1,10 +1,12 @@
 using System.Runtime.CompilerServices;
+using Skyfront.Content;
 
-namespace Skyfront.Content.Tests;
+namespace Skyfront.Tests;
 
 /// <summary>
 /// Keeps the generated cache of this test run, and of every game process it starts, in a
 /// folder of its own, removed at exit: tests never read or write the user's cache folder.
+/// One source, linked into each test project that generates content.
 /// </summary>
 static class TestCacheFolder
 {
