@@ -53,6 +53,13 @@ public class GameMessage : AObject
         SetShown(true);
     }
 
+    /// <summary>Takes the text down at once, as a screen that stops the game's time opens over it.</summary>
+    public void Hide()
+    {
+        timer = 0f;
+        SetShown(false);
+    }
+
     public override void FixedUpdate()
     {
         if (timer <= 0f) return;

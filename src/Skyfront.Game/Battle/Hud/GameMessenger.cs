@@ -20,6 +20,13 @@ public class GameMessenger : AObject
     /// <summary>Posts on the scene's board; a scene without one shows nothing.</summary>
     public static void Message(string text, Vec2 position) => gameMessenger?.PushMessage(text, position);
 
+    /// <summary>Takes the scene's banner down; a banner fades on game time, which a pause stops.</summary>
+    public static void Clear()
+    {
+        var board = gameMessenger;
+        if (board != null && IsAlive(board.gameMessageReference)) board.gameMessageReference!.Hide();
+    }
+
     /// <summary>Shows the text at the board's place moved by the offset.</summary>
     public void PushMessage(string text, Vec2 position)
     {

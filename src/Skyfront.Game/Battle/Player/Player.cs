@@ -310,6 +310,7 @@ public partial class Player : AObject
             menu.SetControl(controlType);
             menu.SetSound(Game.sound);
         }
+        GameMessenger.Clear();
         menu.Show();
     }
 
@@ -387,6 +388,7 @@ public partial class Player : AObject
             victories = 0;
             screen?.SetProgress(PlayerRankSystem.GetPlayerRankProgress(currentRank, Campaign.score));
         }
+        GameMessenger.Clear();
         screen?.Show(completed ? StatisticsScreen.Type.Victory : StatisticsScreen.Type.Defeat);
 
         result = new BattleResult(completed, score);

@@ -84,6 +84,8 @@ public class BattleControllerTests
         Assert.Equal(Player.FAIL, bench.message);
 
         bench.host.Run(Player.STATISTICS_DELAY + 0.1f);
+        // The banner would freeze over the result, whose screen stops the game's time.
+        Assert.False(bench.board.gameMessageReference!.textView!.show);
         Assert.Equal(1, Player.games);
         Assert.Equal(0, Player.victories);
         Assert.Equal(70, Player.credits);
