@@ -43,6 +43,8 @@ internal static class TutorialBuilder
         Stage<LandStage>(tutorial, stages, "Land", 3).airport = airport;
 
         var hud = BattleScene.BuildPlayerSide(tutorial, airport.position.X);
+        // The tutorial's own mark leads to the airfield when it is time to land; a second arrow would only crowd it.
+        tutorial.playerSpawner!.airportMark = null;
         var hudKit = HudTemplates.Get();
         var mark = new SceneObject("TutorialMark").AddComponent<TutorialMark>();
         mark.markTemplate = hudKit.Mark(HudTemplates.MarkKind.Target);
