@@ -31,10 +31,11 @@ internal sealed class DrawPlan
         internal bool particles;
     }
 
-    Op[] _ops = new Op[64];
-    int[] _next = new int[256];
+    // Sized for a busy battle up front, so nothing grows once the battle runs.
+    Op[] _ops = new Op[256];
+    int[] _next = new int[1024];
     int _count;
-    readonly Dictionary<(Material, bool), int> _groups = new();
+    readonly Dictionary<(Material, bool), int> _groups = new(128);
 
     public int count => _count;
     public ref Op this[int index] => ref _ops[index];

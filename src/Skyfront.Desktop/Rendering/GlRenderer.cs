@@ -57,8 +57,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly SamplerState[] _samplers;
 
     IndexBuffer? _quadIndices;
-    bool[] _batchable = new bool[256], _mustStream = new bool[256];
-    Vec4[] _rects = new Vec4[64];
+    // Sized for a busy battle up front, so nothing grows once the battle runs.
+    bool[] _batchable = new bool[1024], _mustStream = new bool[1024];
+    Vec4[] _rects = new Vec4[512];
+    readonly List<Renderer> _warm = new();
 
     Vec3 _cameraRight, _cameraUp, _cameraForward;
     int _frame, _passCount;
@@ -87,7 +89,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public XnaMatrix view, projection;
         public Vec3 right, up, forward;
 
-        /// <summary>The opaque group drawn first, without depth, as the whole background; -1 when there is none.</summary>
+        /// <summary>The opaque group drawn last, behind the others, as the whole background; -1 when there is none.</summary>
         public int backdrop;
     }
 
@@ -140,6 +142,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         uploadedBytes = 0;
         if (!ReferenceEquals(_scene, SceneManager.activeScene)) SceneChanged();
         else if (_frame % SWEEP_EVERY_FRAMES == 0) Sweep(false);
+
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
         ApplyLighting();
@@ -203,8 +206,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// A far opaque card that covers the whole view behind everything else (a sky): drawn first
-    /// without depth it replaces the colour clear, and nothing is shaded twice behind it.
+    /// A far opaque card that covers the whole view behind everything else (a sky): it replaces
+    /// the colour clear, and drawn after the other opaque draws, depth-tested, it shades only the
+    /// pixels they left uncovered.
     /// </summary>
     static int FindBackdrop(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> opaque, ReadOnlySpan<RenderQueue.DrawItem> blended, Vec3 eye, Vec3 forward, in Matrix4x4 clip)
     {
@@ -251,6 +255,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
             else if (items[i].renderer is MeshRenderer mr && mr.drawnMesh is Mesh mesh && mesh.vertexCount > 0)
             {
                 var gpu = MeshFor(mesh);
+                // Its own buffers exist from the first sight, batched or not: a batch that later
+                // breaks up then draws it without creating them mid-battle.
+                if (gpu.uploads == 0) gpu.Upload(mesh, _device, _scratch);
                 int n = mesh.vertexCount;
                 batch = n <= BATCH_MAX_VERTICES;
                 bool uvTransform = m.kind == MaterialKind.TwoTextureBlend
@@ -354,8 +361,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _basic.Projection = pass.projection;
         _alphaTest.View = pass.view;
         _alphaTest.Projection = pass.projection;
-        if (pass.backdrop >= 0) DrawPlanned(pass.opaque, pass.queue.opaque, pass.backdrop, pass.backdrop + 1, true);
         DrawPlanned(pass.opaque, pass.queue.opaque, 0, pass.backdrop >= 0 ? pass.backdrop : pass.opaque.count, false);
+        if (pass.backdrop >= 0) DrawPlanned(pass.opaque, pass.queue.opaque, pass.backdrop, pass.backdrop + 1, true);
         DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, false);
     }
 
@@ -367,8 +374,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
             ref readonly var item = ref items[op.head];
             var m = item.material;
             ApplyStates(m);
-            // Behind everything, so neither tested nor written: the depth clear stands for it.
-            if (backdrop) _device.DepthStencilState = DepthStencilState.None;
+            // Behind everything and drawn after the other opaque draws: depth-tested so only the
+            // pixels they left are shaded, and never written, so the depth clear stands for it.
+            if (backdrop) _device.DepthStencilState = DepthStencilState.DepthRead;
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
         }
@@ -652,9 +660,35 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         bool first = _scene == null;
         _scene = SceneManager.activeScene;
-        if (first) return;
-        Sweep(true);
-        _sceneGeneration++;
+        if (!first)
+        {
+            Sweep(true);
+            _sceneGeneration++;
+        }
+        Prewarm();
+    }
+
+    /// <summary>
+    /// Uploads the meshes and textures of every renderer the new scene holds, shown or not (pooled
+    /// units and effects wait disabled), so the first time one appears mid-battle costs nothing.
+    /// </summary>
+    void Prewarm()
+    {
+        SceneObject.FindObjectsOfType(_warm, includeInactive: true);
+        for (int i = 0; i < _warm.Count; i++)
+        {
+            var r = _warm[i];
+            // Empty meshes too: labels and trails are filled once they show.
+            if (r is MeshRenderer mr && mr.drawnMesh is Mesh mesh) MeshFor(mesh).Upload(mesh, _device, _scratch);
+            foreach (var m in r.sharedMaterials)
+            {
+                if (m == null) continue;
+                TextureFor(m.mainSlot.texture);
+                TextureFor(m.firstTexture.texture);
+                TextureFor(m.secondTexture.texture);
+            }
+        }
+        _warm.Clear();
     }
 
     /// <summary>Drops the GPU copies of meshes and textures the game let go of; on a scene change also what the ending scene did not draw.</summary>

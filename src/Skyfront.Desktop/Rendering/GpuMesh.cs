@@ -11,6 +11,7 @@ namespace Skyfront.Desktop.Rendering;
 internal sealed class GpuMesh : IBackendResource, IDisposable
 {
     const int VARIANT_SLOTS = 4;
+    const int EMPTY_MESH_ROOM = 128;
 
     struct UvVariant
     {
@@ -72,6 +73,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         _cpuVersion = mesh.version;
         _versionsSeen++;
         int n = mesh.vertexCount;
+        // A mesh first seen empty is filled later (a label, a trail): room for a short one up front.
+        if (_versionsSeen == 1 && n == 0) _cpu = new GpuVertex[EMPTY_MESH_ROOM];
         if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
         _cpuCount = n;
         if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);

@@ -10,8 +10,9 @@ namespace Skyfront.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuStream : IDisposable
 {
-    GpuVertex[] _vertices = new GpuVertex[4096];
-    int[] _indices = new int[8192];
+    // Room for a busy battle from the start: growing mid-battle would allocate.
+    GpuVertex[] _vertices = new GpuVertex[65536];
+    int[] _indices = new int[131072];
     int _vertexCount, _indexCount;
     DynamicVertexBuffer? _vertexBuffer;
     DynamicIndexBuffer? _indexBuffer;
@@ -96,12 +97,12 @@ internal sealed class GpuStream : IDisposable
         if (_vertexBuffer == null || _vertexBuffer.VertexCount < _vertexCount)
         {
             _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, GpuVertex.Declaration, Math.Max(_vertexCount + _vertexCount / 2, 4096), BufferUsage.WriteOnly);
+            _vertexBuffer = new DynamicVertexBuffer(device, GpuVertex.Declaration, Math.Max(_vertexCount + _vertexCount / 2, _vertices.Length), BufferUsage.WriteOnly);
         }
         if (_indexBuffer == null || _indexBuffer.IndexCount < _indexCount)
         {
             _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(_indexCount + _indexCount / 2, 8192), BufferUsage.WriteOnly);
+            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(_indexCount + _indexCount / 2, _indices.Length), BufferUsage.WriteOnly);
         }
         _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
         _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
