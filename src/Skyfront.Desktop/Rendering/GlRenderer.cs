@@ -61,6 +61,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024];
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
+    readonly HashSet<(Material, bool)> _warmed = new();
+    readonly VertexBuffer _warmVertices;
+    readonly IndexBuffer _warmIndices;
 
     Vec3 _cameraRight, _cameraUp, _cameraForward;
     int _frame, _passCount;
@@ -119,6 +122,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
             new GpuVertex { position = new Vec3(1f, 1f, 0.99999f), color = 0xFFFFFFFFu },
             new GpuVertex { position = new Vec3(1f, -1f, 0.99999f), color = 0xFFFFFFFFu },
         });
+        // All corners at one point: a triangle that covers nothing.
+        _warmVertices = new VertexBuffer(device, GpuVertex.Declaration, 3, BufferUsage.WriteOnly);
+        _warmVertices.SetData(new GpuVertex[3]);
+        _warmIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, 3, BufferUsage.WriteOnly);
+        _warmIndices.SetData(new ushort[] { 0, 1, 2 });
         _samplers = new[] { SamplerState.PointClamp, SamplerState.PointWrap, SamplerState.LinearClamp, SamplerState.LinearWrap };
     }
 
@@ -536,7 +544,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Billboards written to the stream by one or more particle systems sharing a material.</summary>
-    void DrawParticles(Material m, int start, int count)
+    void DrawParticles(Material m, int start, int count) => DrawParticles(m, start, count, _stream.vertices!, _stream.indices!);
+
+    void DrawParticles(Material m, int start, int count, VertexBuffer vb, IndexBuffer ib)
     {
         var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
         var tex = TextureFor(slot.texture);
@@ -554,8 +564,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (tex != null) _device.SamplerStates[0] = SamplerFor(slot.texture!);
         // Billboards face the camera either way; never cull them.
         _device.RasterizerState = _cullNone;
-        _device.SetVertexBuffer(_stream.vertices);
-        _device.Indices = _stream.indices;
+        _device.SetVertexBuffer(vb);
+        _device.Indices = ib;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         drawCalls++;
     }
@@ -664,6 +674,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             Sweep(true);
             _sceneGeneration++;
+            _warmed.Clear();
         }
         Prewarm();
     }
@@ -674,21 +685,42 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// </summary>
     void Prewarm()
     {
+        ApplyLighting();
+        _basic.View = _basic.Projection = XnaMatrix.Identity;
+        _alphaTest.View = _alphaTest.Projection = XnaMatrix.Identity;
         SceneObject.FindObjectsOfType(_warm, includeInactive: true);
         for (int i = 0; i < _warm.Count; i++)
         {
             var r = _warm[i];
             // Empty meshes too: labels and trails are filled once they show.
-            if (r is MeshRenderer mr && mr.drawnMesh is Mesh mesh) MeshFor(mesh).Upload(mesh, _device, _scratch);
+            if (r is MeshRenderer mr && mr.drawnMesh is Mesh mesh) MeshFor(mesh).Preload(mesh, _device, _scratch);
             foreach (var m in r.sharedMaterials)
             {
                 if (m == null) continue;
                 TextureFor(m.mainSlot.texture);
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
+                WarmDraw(m, r is ParticleSystem);
             }
         }
         _warm.Clear();
+    }
+
+    /// <summary>
+    /// Draws one empty triangle the way the material draws: the first draw of each effect,
+    /// texture and state combination links a GL program and has the driver build its shader
+    /// code, which would otherwise stall the frame where it first shows.
+    /// </summary>
+    void WarmDraw(Material m, bool particles)
+    {
+        if (!_warmed.Add((m, particles))) return;
+        ApplyStates(m);
+        if (particles) DrawParticles(m, 0, 3, _warmVertices, _warmIndices);
+        else
+        {
+            bool second = m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
+            DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity);
+        }
     }
 
     /// <summary>Drops the GPU copies of meshes and textures the game let go of; on a scene change also what the ending scene did not draw.</summary>
@@ -741,5 +773,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _noColorWrites.Dispose();
         _additive.Dispose();
         _clearQuad.Dispose();
+        _warmVertices.Dispose();
+        _warmIndices.Dispose();
     }
 }

@@ -74,10 +74,22 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         _versionsSeen++;
         int n = mesh.vertexCount;
         // A mesh first seen empty is filled later (a label, a trail): room for a short one up front.
-        if (_versionsSeen == 1 && n == 0) _cpu = new GpuVertex[EMPTY_MESH_ROOM];
+        if (_cpu.Length == 0 && n == 0) _cpu = new GpuVertex[EMPTY_MESH_ROOM];
         if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
         _cpuCount = n;
         if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
+    }
+
+    /// <summary>
+    /// Uploads ahead of the first draw: the buffers exist, but the mesh is not taken for one that
+    /// changes when it is shaped once more before it shows (a shadow, a label).
+    /// </summary>
+    public void Preload(Mesh mesh, GraphicsDevice device, GpuScratch scratch)
+    {
+        if (uploads > 0) return;
+        Upload(mesh, device, scratch);
+        uploads = 0;
+        _versionsSeen = 0;
     }
 
     /// <summary>Uploads the vertices taken by the last Refresh when the GPU copy is older.</summary>
