@@ -27,6 +27,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     Point _windowedSize;
     int _appliedFrameRate = int.MinValue;
     bool _focused = true;
+    Scene? _audioScene;
 
     /// <summary>Set when the screenshot could not be taken or saved.</summary>
     public string? screenshotProblem { get; private set; }
@@ -102,6 +103,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_offscreen) GraphicsDevice.SetRenderTarget(FrameTarget(pp.BackBufferWidth, pp.BackBufferHeight));
         GraphicsDevice.Clear(Color.Black);
         _run.Step(dt);
+        PrewarmAudio();
         base.Draw(gameTime);
         if (_offscreen) GraphicsDevice.SetRenderTarget(null);
 
@@ -195,6 +197,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
         }
         else IsFixedTimeStep = false;
+    }
+
+    /// <summary>A scene just loaded: its sounds are made ready before they first play.</summary>
+    void PrewarmAudio()
+    {
+        if (ReferenceEquals(_audioScene, SceneManager.activeScene)) return;
+        _audioScene = SceneManager.activeScene;
+        _audio?.Prewarm();
     }
 
     void ToggleFullscreen() => Screen.fullScreen = !Screen.fullScreen;

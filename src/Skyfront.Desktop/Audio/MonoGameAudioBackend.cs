@@ -32,6 +32,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     readonly Dictionary<AudioClip, Converted> _clips = new();
     readonly List<Voice> _voices = new();
+    readonly List<AudioSource> _warm = new();
     bool _lost;
 
     MonoGameAudioBackend() { }
@@ -87,6 +88,31 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             Lose(e);
         }
+    }
+
+    /// <summary>
+    /// Converts the clips of every source the loaded scene holds, shown or not, and gives each
+    /// source its instance, so the first time one sounds mid-battle nothing is made.
+    /// </summary>
+    public void Prewarm()
+    {
+        SceneObject.FindObjectsOfType(_warm, includeInactive: true);
+        try
+        {
+            for (int i = 0; i < _warm.Count; i++)
+            {
+                var source = _warm[i];
+                if (source.clip is not AudioClip clip || EffectOf(clip) is not SoundEffect effect) continue;
+                var voice = VoiceOf(source);
+                if (voice.instance is { IsDisposed: false } && ReferenceEquals(voice.effect, effect)) continue;
+                FreeVoice(voice);
+                voice.effect = effect;
+                voice.instance = effect.CreateInstance();
+                voice.set = false;
+            }
+        }
+        catch (NoAudioHardwareException e) { Lose(e); }
+        finally { _warm.Clear(); }
     }
 
     public void Stop(AudioSource source)
