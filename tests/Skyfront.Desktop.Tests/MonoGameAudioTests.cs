@@ -95,4 +95,25 @@ public class MonoGameAudioTests : IDisposable
         Assert.True(source.isPlaying);
         Assert.True(StopsWithin(source, 3));
     }
+
+    [AudioDeviceFact]
+    public void PrewarmedSourcesStartWithoutMakingAnything()
+    {
+        var clip = Tone(0.2f);
+        var first = Source(clip, loop: false);
+        var second = Source(clip, loop: false);
+        // A pooled unit's speaker waits disabled until the unit is sent in.
+        second.sceneObject.SetActive(false);
+        _backend!.Prewarm();
+
+        // The first start runs the play path once, so what it needs on its first call is not counted.
+        first.Play();
+        first.Stop();
+        second.sceneObject.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Play();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(second.isPlaying);
+        Assert.Equal(0, made);
+    }
 }

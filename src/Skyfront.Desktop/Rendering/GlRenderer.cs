@@ -16,7 +16,9 @@ namespace Skyfront.Desktop.Rendering;
 /// the blended groups in order.
 /// Meshes and textures are uploaded once per version and kept while the scene that uses them
 /// is loaded; what the scene that just ended did not draw is dropped at the switch, and what
-/// the game no longer holds at all is swept now and then.
+/// the game no longer holds at all is swept now and then. When a scene starts, everything its
+/// renderers hold (shown or pooled) is uploaded and each material drawn once, empty, so nothing
+/// is made or compiled the first time a part shows mid-battle.
 /// The engine's left-handed world goes in unchanged; the camera's view matrix turns it into
 /// MonoGame's right-handed view space, so faces wound clockwise on screen are the front ones.
 /// BasicEffect premultiplies its colour by alpha, so texels and vertex colours are premultiplied
@@ -369,12 +371,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _basic.Projection = pass.projection;
         _alphaTest.View = pass.view;
         _alphaTest.Projection = pass.projection;
-        DrawPlanned(pass.opaque, pass.queue.opaque, 0, pass.backdrop >= 0 ? pass.backdrop : pass.opaque.count, false);
-        if (pass.backdrop >= 0) DrawPlanned(pass.opaque, pass.queue.opaque, pass.backdrop, pass.backdrop + 1, true);
-        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, false);
+        // Last, depth-tested, it shades only the pixels the other draws left. A camera over part of
+        // the frame clears depth with a quad just inside the far plane, which a far card may lie
+        // behind: there it goes first, untested, as before.
+        int sky = pass.backdrop;
+        bool skyLast = sky >= 0 && pass.wholeFrame;
+        if (sky >= 0 && !skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.None);
+        DrawPlanned(pass.opaque, pass.queue.opaque, 0, sky >= 0 ? sky : pass.opaque.count, null);
+        if (skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.DepthRead);
+        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null);
     }
 
-    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, bool backdrop)
+    /// <param name="backdropDepth">For the backdrop: its depth state, which never writes (the depth clear stands for it).</param>
+    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, DepthStencilState? backdropDepth)
     {
         for (int k = from; k < to; k++)
         {
@@ -382,9 +391,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             ref readonly var item = ref items[op.head];
             var m = item.material;
             ApplyStates(m);
-            // Behind everything and drawn after the other opaque draws: depth-tested so only the
-            // pixels they left are shaded, and never written, so the depth clear stands for it.
-            if (backdrop) _device.DepthStencilState = DepthStencilState.DepthRead;
+            if (backdropDepth != null) _device.DepthStencilState = backdropDepth;
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
         }

@@ -16,7 +16,7 @@ public class WindowAllocationTests
     [InlineData(ModelGalleryScene.Name)]
     public void NothingIsAllocatedPerFrameAfterTheWarmUp(string scene)
     {
-        var run = DesktopProcess.Run("--scene", scene, "--window", "320x180", "--frames", "800", "--seed", "1", "--mute", "--report", "-");
+        var run = DesktopProcess.Run("--scene", scene, "--window", "320x180", "--frames", "2000", "--seed", "1", "--mute", "--report", "-");
         Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
         Assert.True(run.exitCode == 0, run.ToString());
         string json = run.stdout.TrimEnd().Split('\n')[^1];
