@@ -29,7 +29,7 @@ public static class BattleSchemes
     /// <summary>Shoot down every fighter the enemy sends (<c>sent</c>), <c>fighters</c> of them at a time.</summary>
     public static readonly ImmutableArray<BattleScheme> AirFight =
     [
-        new(1, 0, 0, 0, 0, 0, 0, 0, 0, sent: 3),
+        new(1, 0, 0, 0, 0, 0, 0, 0, 0, sent: 2),
         new(1, 0, 0, 0, 0, 0, 0, 0, 0, sent: 4),
         new(2, 0, 0, 0, 0, 0, 0, 0, 0, sent: 5),
         new(2, 1, 0, 0, 0, 0, 0, 0, 0, sent: 6),
