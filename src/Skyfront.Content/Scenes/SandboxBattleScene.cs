@@ -114,21 +114,12 @@ public static class SandboxBattleScene
     {
         var kit = HudTemplates.Get();
         var o = new SceneObject("Marks");
-        var airplanes = o.AddComponent<AirplaneMarks>();
-        airplanes.markTemplate = kit.Mark(HudTemplates.MarkKind.Airplane);
-        airplanes.markController = hud.markController;
-        var units = o.AddComponent<UnitMarks>();
-        units.markTemplate = kit.Mark(HudTemplates.MarkKind.Unit);
-        units.targetType = TargetType.Ground;
-        units.markController = hud.markController;
-        var flags = o.AddComponent<FlagMarks>();
-        flags.markTemplate = kit.Mark(HudTemplates.MarkKind.Flag);
-        flags.markController = hud.markController;
+        BattleMarks.Airplanes(o, kit, hud);
+        BattleMarks.Units(o, kit, hud);
+        var flags = BattleMarks.Flags(o, kit, hud);
         flags.flags.AddRange(scheme.sideA.flags);
         flags.flags.AddRange(scheme.sideB.flags);
-        var targets = o.AddComponent<TargetMarks>();
-        targets.markTemplate = kit.Mark(HudTemplates.MarkKind.Target);
-        targets.markController = hud.markController;
+        var targets = BattleMarks.Targets(o, kit, hud);
         foreach (var structure in scheme.sideB.structures)
             if (structure != scheme.sideB.structures[0]) targets.targets.Add(structure);
     }

@@ -14,38 +14,69 @@ internal static class BattleMarks
     public static void Build(HudTemplates kit, HUD hud, Mission.Type type, BattleSchemeBuilder level)
     {
         var o = new SceneObject("Marks");
-        var airplanes = o.AddComponent<AirplaneMarks>();
-        airplanes.markTemplate = kit.Mark(HudTemplates.MarkKind.Airplane);
-        airplanes.markController = hud.markController;
-
+        Airplanes(o, kit, hud);
         var side = level.scheme.sideB;
         switch (type)
         {
             case Mission.Type.Assault:
-                var targets = o.AddComponent<TargetMarks>();
-                targets.markTemplate = kit.Mark(HudTemplates.MarkKind.Target);
-                targets.markController = hud.markController;
-                targets.targets.AddRange(side.structures);
+                Targets(o, kit, hud).targets.AddRange(side.structures);
                 break;
             case Mission.Type.Capture:
-                var flags = o.AddComponent<FlagMarks>();
-                flags.markTemplate = kit.Mark(HudTemplates.MarkKind.Flag);
-                flags.markController = hud.markController;
-                flags.flags.AddRange(side.flags);
+                Flags(o, kit, hud).flags.AddRange(side.flags);
                 break;
             case Mission.Type.Scout:
-                var objectives = o.AddComponent<ObjectivesMarks>();
-                objectives.markTemplate = kit.Mark(HudTemplates.MarkKind.Target);
-                objectives.markController = hud.markController;
-                objectives.objectives.AddRange(level.markedObjectives);
+                Objectives(o, kit, hud).objectives.AddRange(level.markedObjectives);
                 break;
             case Mission.Type.Defense:
             case Mission.Type.Caravan:
-                var units = o.AddComponent<UnitMarks>();
-                units.markTemplate = kit.Mark(HudTemplates.MarkKind.Unit);
-                units.targetType = TargetType.Ground;
-                units.markController = hud.markController;
+                Units(o, kit, hud);
                 break;
         }
+    }
+
+    /// <summary>Marks on the enemy's airplanes.</summary>
+    public static AirplaneMarks Airplanes(SceneObject o, HudTemplates kit, HUD hud)
+    {
+        var marks = o.AddComponent<AirplaneMarks>();
+        marks.markTemplate = kit.Mark(HudTemplates.MarkKind.Airplane);
+        marks.markController = hud.markController;
+        return marks;
+    }
+
+    /// <summary>A mark on the enemy's nearest ground unit.</summary>
+    public static UnitMarks Units(SceneObject o, HudTemplates kit, HUD hud)
+    {
+        var marks = o.AddComponent<UnitMarks>();
+        marks.markTemplate = kit.Mark(HudTemplates.MarkKind.Unit);
+        marks.targetType = TargetType.Ground;
+        marks.markController = hud.markController;
+        return marks;
+    }
+
+    /// <summary>Marks on the flags the caller adds.</summary>
+    public static FlagMarks Flags(SceneObject o, HudTemplates kit, HUD hud)
+    {
+        var marks = o.AddComponent<FlagMarks>();
+        marks.markTemplate = kit.Mark(HudTemplates.MarkKind.Flag);
+        marks.markController = hud.markController;
+        return marks;
+    }
+
+    /// <summary>Marks on the targets the caller adds.</summary>
+    public static TargetMarks Targets(SceneObject o, HudTemplates kit, HUD hud)
+    {
+        var marks = o.AddComponent<TargetMarks>();
+        marks.markTemplate = kit.Mark(HudTemplates.MarkKind.Target);
+        marks.markController = hud.markController;
+        return marks;
+    }
+
+    /// <summary>A mark on the first open objective the caller adds, then on the airfield.</summary>
+    public static ObjectivesMarks Objectives(SceneObject o, HudTemplates kit, HUD hud)
+    {
+        var marks = o.AddComponent<ObjectivesMarks>();
+        marks.markTemplate = kit.Mark(HudTemplates.MarkKind.Target);
+        marks.markController = hud.markController;
+        return marks;
     }
 }

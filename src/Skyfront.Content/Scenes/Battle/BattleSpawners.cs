@@ -11,11 +11,7 @@ internal static class BattleSpawners
         var o = new SceneObject(type + "Spawner", side.transform);
         var spawner = o.AddComponent<ForcesSpawner>();
         spawner.unitType = type;
-        spawner.maxLimit = limit;
-        spawner.maxCount = count;
-        spawner.unlimited = count <= 0;
-        spawner.cooldown = cooldown;
-        spawner.prespawn = Math.Min(prespawn, limit);
+        Pace(spawner, limit, count, cooldown, Math.Min(prespawn, limit));
         spawner.step = step;
         var layers = BattleLayout.GroundLayers;
         var points = new Transform[layers.Length];
@@ -25,17 +21,23 @@ internal static class BattleSpawners
         return spawner;
     }
 
+    /// <summary>How many at once, how many in all (0 without end), how often and how many up front.</summary>
+    static void Pace(DeltaSpawner spawner, int limit, int count, float cooldown, int prespawn)
+    {
+        spawner.maxLimit = limit;
+        spawner.maxCount = count;
+        spawner.unlimited = count <= 0;
+        spawner.cooldown = cooldown;
+        spawner.prespawn = prespawn;
+    }
+
     /// <summary>Fighters taking off from a runway at <paramref name="x"/>; <paramref name="count"/> 0 sends them without end.</summary>
     public static AirplaneSpawner Fighters(ScenarioSide side, Surface surface, int faction, AirplaneType[] types, int skill, int limit, int count, float cooldown, int prespawn, float x)
     {
         var o = new SceneObject("FighterSpawner", side.transform);
         var spawner = o.AddComponent<AirplaneSpawner>();
         spawner.types = types;
-        spawner.maxLimit = limit;
-        spawner.maxCount = count;
-        spawner.unlimited = count <= 0;
-        spawner.cooldown = cooldown;
-        spawner.prespawn = prespawn;
+        Pace(spawner, limit, count, cooldown, prespawn);
         spawner.fighterDamage = skill;
         spawner.fighterArmor = skill;
         spawner.fighterMobility = skill;
