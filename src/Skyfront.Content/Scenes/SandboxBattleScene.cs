@@ -22,7 +22,7 @@ public static class SandboxBattleScene
         {
             var templates = BattleTemplates.Get();
             var surface = BattleScene.BuildWorld(templates);
-            BattleFactions.Build(templates);
+            var factions = BattleFactions.Build(templates);
 
             var o = new SceneObject("Scenario");
             var scenario = o.AddComponent<ObjectiveScenario>();
@@ -32,7 +32,7 @@ public static class SandboxBattleScene
 
             var hud = BattleScene.BuildPlayerSide(scenario, scheme.playerAirport!.position.X);
             BuildMarks(hud, scheme);
-            SandboxBattleBuffers.Build(templates);
+            BattleBuffers.Build(templates, factions, scheme, player);
         }
     }
 

@@ -39,14 +39,14 @@ public static class BattleScene
         {
             var templates = BattleTemplates.Get();
             var surface = BuildWorld(templates);
-            BattleFactions.Build(templates);
+            var factions = BattleFactions.Build(templates);
 
-            if (type == Mission.Type.Tutorial) TutorialBuilder.Build(templates, surface);
-            else BuildBattle(templates, surface, type);
+            if (type == Mission.Type.Tutorial) TutorialBuilder.Build(templates, factions, surface);
+            else BuildBattle(templates, factions, surface, type);
         }
     }
 
-    static void BuildBattle(BattleTemplates templates, Surface surface, Mission.Type type)
+    static void BuildBattle(BattleTemplates templates, Faction[] factions, Surface surface, Mission.Type type)
     {
         int player = Player.factionIndex;
         var rows = BattleSchemes.For(type);
@@ -75,6 +75,7 @@ public static class BattleScene
 
         var hud = BuildPlayerSide(scenario, chosen!.scheme.playerAirport!.position.X);
         BattleMarks.Build(HudTemplates.Get(), hud, type, chosen);
+        BattleBuffers.Build(templates, factions, chosen.scheme, player);
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ internal static class TutorialBuilder
     const float AIR_TARGET_HEIGHT = 4f;
     const float GROUND_TARGET_X = -20f;
 
-    public static void Build(BattleTemplates templates, Surface surface)
+    public static void Build(BattleTemplates templates, Faction[] factions, Surface surface)
     {
         int player = Player.factionIndex;
         var o = new SceneObject("Scenario");
@@ -51,6 +51,7 @@ internal static class TutorialBuilder
         mark.markController = hud.markController;
         tutorial.tutorialMark = mark;
         tutorial.tutorialTitles = Titles(hudKit, hud);
+        BattleBuffers.Build(templates, factions, null, player, shoot.tutorialTargetTemplate, bomb.tutorialTargetTemplate);
     }
 
     /// <summary>The instruction of each stage, in stage order, naming the keys as the HUD's controls do.</summary>

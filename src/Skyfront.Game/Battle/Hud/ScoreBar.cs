@@ -1,4 +1,4 @@
-using Skyfront.Screens;
+using System.Globalization;
 using Skyfront.UI;
 
 namespace Skyfront.Battle;
@@ -7,24 +7,16 @@ namespace Skyfront.Battle;
 public class ScoreBar : UIContainer
 {
     public const int NUMBER_COUNT = 5;
+    static readonly string FIELD_FORMAT = "D" + NUMBER_COUNT;
 
     public UIText? textLabel;
     public UIIndicator? iconIndicator;
 
-    static readonly Dictionary<int, string> _prepared = new();
+    // Room for any int's digits; the field is written here and laid out from it.
+    [NonCloned] readonly char[] _field = new char[11];
 
     bool _shown;
     int _score;
-
-    /// <summary>
-    /// Makes the fields of every multiple of the step up to the limit now, so a battle whose
-    /// points come in such steps shows its score without making strings.
-    /// </summary>
-    public static void Prepare(int step, int upTo)
-    {
-        if (step <= 0) return;
-        for (int v = 0; v <= upTo; v += step) _prepared.TryAdd(v, StatisticsScreen.GetIntField(v, NUMBER_COUNT));
-    }
 
     /// <summary>Setting the score it already shows lays nothing out again.</summary>
     public int score
@@ -34,7 +26,10 @@ public class ScoreBar : UIContainer
             if (_shown && value == _score) return;
             _shown = true;
             _score = value;
-            if (textLabel != null) textLabel.text = _prepared.TryGetValue(value, out var prepared) ? prepared : StatisticsScreen.GetIntField(value, NUMBER_COUNT);
+            if (textLabel == null) return;
+            // Zero-padded like the statistics screen's fields; nothing below zero is shown.
+            Math.Max(0, value).TryFormat(_field, out int length, FIELD_FORMAT, CultureInfo.InvariantCulture);
+            textLabel.SetText(_field.AsSpan(0, length));
         }
     }
 

@@ -18,8 +18,11 @@ public class ScoreController : Component
 
     public int score;
     public float multiplier = 1.0f;
-    public Dictionary<FragType, int> frags = new();
-    public Dictionary<FragType, int> points = new();
+    // Room for every kind up front, so the first hit on a new kind makes nothing mid-battle.
+    public Dictionary<FragType, int> frags = new(FRAG_TYPES);
+    public Dictionary<FragType, int> points = new(FRAG_TYPES);
+
+    static readonly int FRAG_TYPES = Enum.GetValues<FragType>().Length;
 
     /// <summary>The scene's score controller, looked up again after a scene change.</summary>
     public static ScoreController? Find() => SceneSingleton<ScoreController>.Find();

@@ -95,7 +95,9 @@ public class TestPilot : Component
     AirplaneScreen? _selection;
     Surface? _surface;
     FlyingArea? _area;
-    readonly Dictionary<UIElement, KeyCode> _bindings = new();
+    // Every button of the HUD and the screens fits without growing.
+    readonly Dictionary<UIElement, KeyCode> _bindings = new(64);
+    readonly List<UIKeyBinding> _bindingsFound = new(4);
     UIController? _screen;
     float _screenTime;
     float _groundTime;
@@ -226,14 +228,15 @@ public class TestPilot : Component
         if (element == null) return KeyCode.None;
         if (_bindings.TryGetValue(element, out var key)) return key;
         key = KeyCode.None;
-        var bindings = element.GetComponents<UIKeyBinding>();
-        for (int i = 0; i < bindings.Length; i++)
+        element.sceneObject.GetComponents(_bindingsFound);
+        for (int i = 0; i < _bindingsFound.Count; i++)
         {
-            var b = bindings[i];
+            var b = _bindingsFound[i];
             if (b.key == KeyCode.None || (b.target != null && b.target != element)) continue;
             key = b.key;
             break;
         }
+        _bindingsFound.Clear();
         _bindings[element] = key;
         return key;
     }

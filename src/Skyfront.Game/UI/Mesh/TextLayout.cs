@@ -37,7 +37,7 @@ internal sealed class TextLayout
     public Rgba[] colors { get; private set; } = Array.Empty<Rgba>();
 
     /// <summary>Lays the text out; the glyph count, 0 for a text without glyphs (the arrays are then empty).</summary>
-    public int Build(string text, UIFont font, bool wrapWords, Vec2 rect, float lineSpace, float spaceWidth, float fontSize,
+    public int Build(ReadOnlySpan<char> text, UIFont font, bool wrapWords, Vec2 rect, float lineSpace, float spaceWidth, float fontSize,
         TextParser.Anchor anchor, TextParser.Alignment alignment)
     {
         Reserve(text.Length);

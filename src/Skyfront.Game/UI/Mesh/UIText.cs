@@ -9,15 +9,16 @@ public class UIText : UIElement
 
     public string text
     {
-        get => textRenderer?.textSource ?? "";
+        get => textRenderer?.text ?? "";
         set
         {
             var renderer = textRenderer;
-            if (renderer == null) return;
-            renderer.textSource = value ?? "";
-            renderer.Render();
+            if (renderer != null) renderer.text = value ?? "";
         }
     }
+
+    /// <summary>For a text that changes often: laid out from the characters, no string made.</summary>
+    public void SetText(ReadOnlySpan<char> value) => textRenderer?.SetText(value);
 
     public float alpha
     {

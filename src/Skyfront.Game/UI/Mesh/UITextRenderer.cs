@@ -24,11 +24,38 @@ public class UITextRenderer : Component
 
     public MeshHolder? meshHolder => meshHolderPointer ??= GetComponent<MeshHolder>();
 
+    // A text set from characters (a counter that changes every frame) is laid out from this
+    // buffer; its string is made only if someone reads it.
+    [NonCloned] char[] _chars = Array.Empty<char>();
+    [NonCloned] int _charCount = -1;
+
     /// <summary>Every assignment lays the text out again, even of the same string.</summary>
     public string text
     {
-        get => textSource;
-        set { textSource = value ?? ""; Render(); }
+        get
+        {
+            if (_charCount >= 0)
+            {
+                textSource = new string(_chars, 0, _charCount);
+                _charCount = -1;
+            }
+            return textSource;
+        }
+        set
+        {
+            textSource = value ?? "";
+            _charCount = -1;
+            Render();
+        }
+    }
+
+    /// <summary>Lays out the characters without making a string of them; the buffer is kept and reused.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 16)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        Render();
     }
 
     public float alpha
@@ -67,7 +94,8 @@ public class UITextRenderer : Component
         colors = null;
 
         if (_layout == null || !ReferenceEquals(_layout.owner, this)) _layout = new TextLayout(this);
-        int count = _layout.Build(textSource, font, wrapWords, rect, lineSpace, spaceWidth, fontSize, anchor, alignment);
+        ReadOnlySpan<char> source = _charCount >= 0 ? _chars.AsSpan(0, _charCount) : textSource;
+        int count = _layout.Build(source, font, wrapWords, rect, lineSpace, spaceWidth, fontSize, anchor, alignment);
         if (count == 0) return;
 
         var mesh = holder.mesh;
