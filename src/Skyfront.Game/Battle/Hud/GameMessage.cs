@@ -15,6 +15,9 @@ public class GameMessage : AObject
     public float fadeTime = 0.5f;
     public float timer;
 
+    /// <summary>True while a message is up or fading.</summary>
+    public bool shown => timer > 0f;
+
     public string text
     {
         set { if (textView != null) textView.text = value; }

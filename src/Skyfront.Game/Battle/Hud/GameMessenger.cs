@@ -31,13 +31,32 @@ public class GameMessenger : AObject
     public void PushMessage(string text, Vec2 position)
     {
         var place = this.position + new Vec3(position.X, position.Y, 0f);
+        Banner(place)?.Show(text, place);
+    }
+
+    /// <summary>
+    /// Lays a message that will come mid-battle out on the banner now, unseen, so showing it
+    /// then builds nothing: texts of one length share their arrays.
+    /// </summary>
+    public static void Prepare(string text)
+    {
+        var board = gameMessenger;
+        if (board == null) return;
+        var banner = board.Banner(board.position);
+        if (banner == null || banner.shown) return;
+        banner.text = text;
+        banner.Hide();
+    }
+
+    GameMessage? Banner(Vec3 place)
+    {
         if (!IsAlive(gameMessageReference))
         {
-            if (gameMessage == null) return;
+            if (gameMessage == null) return null;
             gameMessageReference = gameMessage.Instantiate(place);
             // The board lives in the UI, which may ride with a camera; the banner goes with it.
             gameMessageReference.goTransform.SetParent(goTransform, true);
         }
-        gameMessageReference!.Show(text, place);
+        return gameMessageReference;
     }
 }

@@ -18,6 +18,12 @@ public class ScoreBar : UIContainer
     bool _shown;
     int _score;
 
+    public override void Awake()
+    {
+        base.Awake();
+        textLabel?.textRenderer?.ReserveChars(_field.Length);
+    }
+
     /// <summary>Setting the score it already shows lays nothing out again.</summary>
     public int score
     {

@@ -27,7 +27,10 @@ public class AirForceSpawner : Spawner, ScenarioListener
 
     public override void Start() => FighterPilots.Reserve(fighters, sceneObject, maxLimit, fighterDamage, fighterArmor, fighterMobility);
 
-    Action<Target>? _airplaneHandler;
+    // Made with the spawner (at load), not at its first airplane.
+    [NonCloned] readonly Action<Target> _airplaneHandler;
+
+    public AirForceSpawner() => _airplaneHandler = OnAirplaneDestroyed;
 
     public override void FixedUpdate()
     {
@@ -42,7 +45,7 @@ public class AirForceSpawner : Spawner, ScenarioListener
         if (!NextSpawnPoint(spawnPoints, ref spawnPointIndex, out var location)) return;
         var type = types[Rand.Range(0, types.Length)];
         var airplane = faction.SpawnAirplane((int)type, location.position, location.rotation);
-        airplane.onDestroyed += _airplaneHandler ??= OnAirplaneDestroyed;
+        airplane.onDestroyed += _airplaneHandler;
         limit += 1;
         FighterPilots.Fly(FighterPilots.Free(fighters, sceneObject, fighterDamage, fighterArmor, fighterMobility), airplane);
         unitCount -= 1;

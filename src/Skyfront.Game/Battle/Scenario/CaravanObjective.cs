@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyfront.Core;
 
 namespace Skyfront.Battle;
@@ -20,12 +19,19 @@ public class CaravanObjective : Objective
     readonly Vec3[] _path = new Vec3[1];
     Action<Target>? _destroyedHandler;
     Action<Truck>? _pathCompleteHandler;
+    string[]? _messages;
 
     public override void Awake()
     {
         _destroyedHandler = OnTruckDestroyed;
         _pathCompleteHandler = OnTruckPathComplete;
         if (forcesSpawner != null) forcesSpawner.onUnitSpawned += OnUnitSpawned;
+    }
+
+    public override void Start()
+    {
+        _messages = CountMessages.Prepare(MESSAGE, truckCount);
+        GameMessenger.Prepare(_messages[0]);
     }
 
     void OnUnitSpawned(Unit unit)
@@ -49,7 +55,7 @@ public class CaravanObjective : Objective
         destroyedCount++;
         if (destroyedCount == truckCount) Complete();
         else if (!completed)
-            GameMessenger.Message(string.Format(CultureInfo.InvariantCulture, MESSAGE, destroyedCount, truckCount), gameMessageLocation);
+            GameMessenger.Message(CountMessages.Of(_messages, MESSAGE, destroyedCount, truckCount), gameMessageLocation);
     }
 
     /// <summary>It got away: off the field, and not counted.</summary>

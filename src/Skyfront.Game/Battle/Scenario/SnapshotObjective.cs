@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyfront.Core;
 
 namespace Skyfront.Battle;
@@ -19,7 +18,15 @@ public class SnapshotObjective : Objective
 
     public override void Start() => player = Player.Find();
 
-    public override void Init(Scenario scenario) => this.scenario = scenario as ObjectiveScenario;
+    string[]? _messages;
+
+    public override void Init(Scenario scenario)
+    {
+        this.scenario = scenario as ObjectiveScenario;
+        if (this.scenario == null) return;
+        _messages = CountMessages.Prepare(MESSAGE, this.scenario.totalObjectiveCount);
+        GameMessenger.Prepare(_messages[0]);
+    }
 
     public override void FixedUpdate()
     {
@@ -38,7 +45,7 @@ public class SnapshotObjective : Objective
         if (scenario != null)
         {
             int total = scenario.totalObjectiveCount;
-            GameMessenger.Message(string.Format(CultureInfo.InvariantCulture, MESSAGE, total - scenario.objectiveCount, total), gameMessageLocation);
+            GameMessenger.Message(CountMessages.Of(_messages, MESSAGE, total - scenario.objectiveCount, total), gameMessageLocation);
         }
         show = false;
     }

@@ -23,7 +23,8 @@ public class Faction : Component
 
     Action<Target>? _removeHandler;
 
-    static readonly List<Faction> Found = new();
+    // Both sides fit from the start.
+    static readonly List<Faction> Found = new(4);
 
     Action<Target> removeHandler => _removeHandler ??= RemoveUnit;
 

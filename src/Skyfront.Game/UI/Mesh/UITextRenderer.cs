@@ -49,6 +49,12 @@ public class UITextRenderer : Component
         }
     }
 
+    /// <summary>Room for texts of this many characters set through <see cref="SetText"/>, made now rather than on the first.</summary>
+    public void ReserveChars(int length)
+    {
+        if (_chars.Length < length) _chars = new char[length];
+    }
+
     /// <summary>Lays out the characters without making a string of them; the buffer is kept and reused.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
