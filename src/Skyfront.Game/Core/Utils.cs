@@ -28,6 +28,21 @@ public static class Utils
     /// <summary>Adds a half and truncates toward zero, so -0.7 gives 0 and -1.7 gives -1.</summary>
     public static int RoundToInt(float arg) => (int)(arg + 0.5f);
 
+    /// <summary>
+    /// Takes the first entry that is this very object out of the list. Unlike List.Remove it
+    /// needs no equality comparer, which the runtime would make on the first use mid-battle.
+    /// </summary>
+    public static bool RemoveReference<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+
     public static float Lerp(float from, float to, float rate)
     {
         if (rate < 0f) return from;

@@ -28,28 +28,9 @@ public class SandboxBattleAllocationTests
         host.LoadScene(SandboxBattleScene.Name);
         host.RunFrames(WARM_UP_FRAMES);
 
-        var allocating = new int[16];
-        var bytes = new long[16];
-        int count = 0;
-        long total = 0;
-        for (int frame = 0; frame < BATTLE_FRAMES; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0) continue;
-            total += allocated;
-            if (count < allocating.Length)
-            {
-                allocating[count] = frame;
-                bytes[count] = allocated;
-            }
-            count++;
-        }
+        var figures = FrameAllocations.Measure(host, BATTLE_FRAMES, () => true);
 
         Assert.Empty(host.errors);
-        var shown = new List<string>();
-        for (int i = 0; i < Math.Min(count, allocating.Length); i++) shown.Add($"frame {allocating[i]}: {bytes[i]} B");
-        Assert.True(count == 0, $"{count} of {BATTLE_FRAMES} frames allocated {total} B: {string.Join(", ", shown)}");
+        Assert.True(figures.allocating == 0, figures.ToString());
     }
 }

@@ -35,7 +35,7 @@ public class ObjectivesMarks : AObject
     void OnCompleted(Objective objective)
     {
         objective.onCompleted -= _completedHandler;
-        objectives.Remove(objective);
+        Utils.RemoveReference(objectives, objective);
         if (mark == null) return;
         if (objectives.Count > 0)
         {

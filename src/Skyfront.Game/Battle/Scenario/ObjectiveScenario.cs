@@ -1,3 +1,5 @@
+using Skyfront.Core;
+
 namespace Skyfront.Battle;
 
 /// <summary>
@@ -52,6 +54,6 @@ public class ObjectiveScenario : SchemeScenario
     void OnObjectiveCompleted(Objective objective)
     {
         objective.onCompleted -= _objectiveHandler;
-        if (sideAObjectives.Remove(objective) && sideAObjectives.Count == 0 && !finishWithSession) FinishScenario(true);
+        if (Utils.RemoveReference(sideAObjectives, objective) && sideAObjectives.Count == 0 && !finishWithSession) FinishScenario(true);
     }
 }

@@ -21,12 +21,15 @@ public class Faction : Component
     public Rgba color;
     public List<Target> units = new();
 
-    Action<Target>? _removeHandler;
+    // Made with the faction (at load), not at its first unit.
+    [NonCloned] readonly Action<Target> _removeHandler;
+
+    public Faction() => _removeHandler = RemoveUnit;
 
     // Both sides fit from the start.
     static readonly List<Faction> Found = new(4);
 
-    Action<Target> removeHandler => _removeHandler ??= RemoveUnit;
+    Action<Target> removeHandler => _removeHandler;
 
     /// <summary>The enemy's live list (not a copy); empty without an enemy.</summary>
     public List<Target> enemies => enemy != null ? enemy.units : EmptyUnits;

@@ -1,0 +1,60 @@
+using Skyfront.Battle;
+using Skyfront.Core;
+using Skyfront.Progression;
+
+namespace Skyfront.Content.Tests.Scenes;
+
+/// <summary>
+/// Real battles with the test pilot flying, headless, after the report's warm-up: no frame
+/// allocates a byte from then until the battle is decided (the frame that decides it puts up
+/// the result and may build it) or two minutes have passed. As for the development battle, the
+/// process has fought a short battle of the same kind first, as a player's has.
+/// </summary>
+public class BattleAllocationTests
+{
+    const int WARM_UP_FRAMES = 120;
+    const int BATTLE_FRAMES = 2 * 60 * 60;
+    const int EARLIER_BATTLE_FRAMES = 30 * 60;
+    /// <summary>Every case fights this long at least before it is decided, or it would prove little.</summary>
+    const int MIN_FRAMES = 20 * 60;
+
+    /// <summary>The hardest ground and air battles, a lone ace, and the kinds whose objectives post banners.</summary>
+    public static TheoryData<Mission.Type, int, string> Battles() => new()
+    {
+        { Mission.Type.Assault, 99, Faction.FACTION_A_TAG },
+        { Mission.Type.AirFight, 99, BattleLayers.FACTION_B_NAME },
+        { Mission.Type.DogFight, 99, Faction.FACTION_A_TAG },
+        { Mission.Type.Capture, 0, BattleLayers.FACTION_B_NAME },
+        { Mission.Type.Scout, 0, Faction.FACTION_A_TAG },
+        { Mission.Type.Caravan, 0, BattleLayers.FACTION_B_NAME },
+    };
+
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void TheBattleAllocatesNothingAfterTheWarmUpWithThePlayerFlying(Mission.Type type, int level, string faction)
+    {
+        Fly(type, level, faction, seed: 2).RunFrames(EARLIER_BATTLE_FRAMES);
+
+        var host = Fly(type, level, faction, seed: 3);
+        host.RunFrames(WARM_UP_FRAMES);
+        var scenario = Scenario.Find()!;
+        var player = Player.Find()!;
+
+        var figures = FrameAllocations.Measure(host, BATTLE_FRAMES, () => !scenario.finished && player.result == null);
+
+        Assert.True(host.errors.Count == 0, string.Join("\n", host.errors));
+        Assert.True(figures.measured >= MIN_FRAMES, $"{type} was decided after {figures.measured} frames");
+        Assert.True(figures.allocating == 0, $"{type} level {level}: {figures}");
+    }
+
+    static HeadlessHost Fly(Mission.Type type, int level, string faction, int seed)
+    {
+        var host = new HeadlessHost(seed: seed);
+        GameContent.RegisterAll();
+        Player.SetFaction(faction);
+        Scenario.difficulty = level;
+        host.LoadScene(type.ToString());
+        new SceneObject("Test Pilot").AddComponent<TestPilot>();
+        return host;
+    }
+}
