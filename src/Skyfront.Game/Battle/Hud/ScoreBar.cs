@@ -9,6 +9,13 @@ public class ScoreBar : UIContainer
     public const int NUMBER_COUNT = 5;
     static readonly string FIELD_FORMAT = "D" + NUMBER_COUNT;
 
+    // The runtime sets number formatting up on its first use: made with the HUD, not at the first points.
+    static ScoreBar()
+    {
+        Span<char> field = stackalloc char[11];
+        0.TryFormat(field, out _, FIELD_FORMAT, CultureInfo.InvariantCulture);
+    }
+
     public UIText? textLabel;
     public UIIndicator? iconIndicator;
 

@@ -24,6 +24,9 @@ public class ScoreController : Component
 
     static readonly int FRAG_TYPES = Enum.GetValues<FragType>().Length;
 
+    // The tables compare kinds through the default comparer, which the runtime makes on first use: made with the controller.
+    static ScoreController() => _ = EqualityComparer<FragType>.Default;
+
     /// <summary>The scene's score controller, looked up again after a scene change.</summary>
     public static ScoreController? Find() => SceneSingleton<ScoreController>.Find();
 

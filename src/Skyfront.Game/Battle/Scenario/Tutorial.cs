@@ -51,7 +51,7 @@ public class Tutorial : Scenario
     void OnStageCompleted(TutorialStage stage)
     {
         stage.onCompleted -= _stageHandler;
-        stages.Remove(stage);
+        Utils.RemoveReference(stages, stage);
         if (stages.Count == 0) FinishScenario(true);
         else BeginStage();
     }
