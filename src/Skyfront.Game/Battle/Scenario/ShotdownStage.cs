@@ -8,7 +8,10 @@ public class ShotdownStage : TutorialStage
     public TutorialTarget? tutorialTargetTemplate;
     public Transform? spawnPoint;
 
-    Action<Target>? _destroyedHandler;
+    // Made with the stage (at load), not when its target comes up.
+    [NonCloned] readonly Action<Target> _destroyedHandler;
+
+    public ShotdownStage() => _destroyedHandler = OnTargetDestroyed;
 
     public override void Init(Tutorial tutorial)
     {
@@ -17,7 +20,7 @@ public class ShotdownStage : TutorialStage
         var target = (TutorialTarget)tutorialTargetTemplate.Instantiate(GetSpawnPosition(spawnPoint), spawnPoint.rotation);
         var enemy = Player.faction?.enemy;
         if (enemy != null) target.SetFaction(enemy);
-        target.onDestroyed += _destroyedHandler ??= OnTargetDestroyed;
+        target.onDestroyed += _destroyedHandler;
         tutorial.SetTitle(titleIndex);
         tutorial.SetMark(target);
     }
