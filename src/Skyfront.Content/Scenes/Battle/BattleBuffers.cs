@@ -32,13 +32,13 @@ internal static class BattleBuffers
         public readonly int[] units = new int[Enum.GetValues<UnitType>().Length];
         public readonly int[] airplanes = new int[Enum.GetValues<AirplaneType>().Length];
         public int airplanesAtOnce;
-        public int turrets, flak, artillery, structures, obstacles, flags, objectives;
+        public int turrets, flak, artillery, structures, obstacles, flags, objectives, others;
 
         public int targets
         {
             get
             {
-                int n = airplanesAtOnce + turrets + flak + artillery + structures + obstacles + flags;
+                int n = airplanesAtOnce + turrets + flak + artillery + structures + obstacles + flags + others;
                 foreach (int units in this.units) n += units;
                 return n;
             }
@@ -96,15 +96,17 @@ internal static class BattleBuffers
 
     /// <summary>
     /// The pool filler of a battle playing <paramref name="scheme"/> (none: the player alone, as
-    /// in the training battle), with <paramref name="extra"/> templates wanted once each.
+    /// in the training battle), with <paramref name="enemyTargets"/> put up one at a time beside
+    /// the scheme's (the training battle's practice targets), one of each wanted.
     /// </summary>
-    public static void Build(BattleTemplates templates, Faction[] factions, ScenarioScheme? scheme, int player, params Component?[] extra)
+    public static void Build(BattleTemplates templates, Faction[] factions, ScenarioScheme? scheme, int player, params Component?[] enemyTargets)
     {
         var own = new Side();
         var enemy = new Side();
         own.Count(scheme?.sideA);
         own.AddPlayer();
         enemy.Count(scheme?.sideB);
+        enemy.others += enemyTargets.Length;
         var sides = new Side[2];
         sides[player] = own;
         sides[1 - player] = enemy;
@@ -172,7 +174,7 @@ internal static class BattleBuffers
         // The airfield's mark too.
         Add(hud.Mark(HudTemplates.MarkKind.Target), Falling(enemy.structures + own.objectives + 1));
         Add(MessageTemplates.Banner(), MESSAGES);
-        foreach (var template in extra) Add(template, 1);
+        foreach (var template in enemyTargets) Add(template, 1);
 
         var buffer = new SceneObject("Buffers").AddComponent<BufferingElements>();
         // Out of sight and out of reach below the field while they are switched on.
