@@ -13,7 +13,7 @@ namespace Skyfront.Content.Scenes.Battle;
 /// </summary>
 internal static class BattleBuffers
 {
-    /// <summary>In flight at once per shooter, by the side's munition: gun, rifle, tank, turret, flak, bomb, artillery.</summary>
+    /// <summary>Munitions in flight at once per shooter.</summary>
     const int GUN_BULLETS_PER_AIRPLANE = 7;
     const int BOMBS_PER_AIRPLANE = 1;
     /// <summary>The player drops bombs in a row, several falling at once.</summary>
@@ -32,6 +32,7 @@ internal static class BattleBuffers
         public readonly int[] units = new int[Enum.GetValues<UnitType>().Length];
         public readonly int[] airplanes = new int[Enum.GetValues<AirplaneType>().Length];
         public int airplanesAtOnce;
+        public int bombs;
         public int turrets, flak, artillery, structures, obstacles, flags, objectives, others;
 
         public int targets
@@ -39,7 +40,7 @@ internal static class BattleBuffers
             get
             {
                 int n = airplanesAtOnce + turrets + flak + artillery + structures + obstacles + flags + others;
-                foreach (int units in this.units) n += units;
+                foreach (int count in units) n += count;
                 return n;
             }
         }
@@ -49,7 +50,6 @@ internal static class BattleBuffers
         public int tankShells => units[(int)UnitType.Tank] + 1;
         public int turretShells => turrets * SHELLS_PER_TURRET;
         public int flakShells => flak * SHELLS_PER_FLAK;
-        public int bombs;
         public int artilleryShells => artillery * SHELLS_PER_ARTILLERY;
 
         public void Count(ScenarioSide? side)
@@ -138,6 +138,7 @@ internal static class BattleBuffers
             var air = templates.airplanes[faction];
             for (int i = 0; i < air.airplanes.Length && i < side.airplanes.Length; i++)
             {
+                if (side.airplanes[i] == 0) continue;
                 Add(air.airplanes[i], side.airplanes[i]);
                 if (i < air.wrecks.Length) Add(air.wrecks[i], side.airplanes[i] / 2 + 1);
             }
@@ -169,6 +170,7 @@ internal static class BattleBuffers
 
         var hud = HudTemplates.Get();
         Add(hud.Mark(HudTemplates.MarkKind.Airplane), Falling(enemy.airplanesAtOnce) + 1);
+        // The nearest ground unit's, moving from one to the next.
         Add(hud.Mark(HudTemplates.MarkKind.Unit), Falling(1) + 1);
         Add(hud.Mark(HudTemplates.MarkKind.Flag), Falling(enemy.flags + own.flags));
         // The airfield's mark too.
