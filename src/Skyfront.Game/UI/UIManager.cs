@@ -207,7 +207,7 @@ public class UIManager : Component, UIEventSource
     {
         if (listeners.Contains(listener)) return;
         listeners.Add(listener);
-        listeners.Sort(UIOrderComparer.instance);
+        listeners.Sort(UIOrderComparer.comparison);
     }
 
     /// <summary>

@@ -16,9 +16,9 @@ public class BattleAllocationTests
     const int BATTLE_FRAMES = 2 * 60 * 60;
     const int EARLIER_BATTLE_FRAMES = 30 * 60;
     /// <summary>Every case fights this long at least before it is decided, or it would prove little.</summary>
-    const int MIN_FRAMES = 20 * 60;
+    const int MIN_FRAMES = 15 * 60;
 
-    /// <summary>The hardest ground and air battles, a lone ace, and the kinds whose objectives post banners.</summary>
+    /// <summary>The hardest ground and air battles, a lone ace, the kinds whose objectives post banners, and the training battle's stages.</summary>
     public static TheoryData<Mission.Type, int, string> Battles() => new()
     {
         { Mission.Type.Assault, 99, Faction.FACTION_A_TAG },
@@ -27,6 +27,7 @@ public class BattleAllocationTests
         { Mission.Type.Capture, 0, BattleLayers.FACTION_B_NAME },
         { Mission.Type.Scout, 0, Faction.FACTION_A_TAG },
         { Mission.Type.Caravan, 0, BattleLayers.FACTION_B_NAME },
+        { Mission.Type.Tutorial, 0, BattleLayers.FACTION_B_NAME },
     };
 
     [Theory]

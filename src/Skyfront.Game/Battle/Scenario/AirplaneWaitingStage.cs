@@ -10,6 +10,21 @@ public class AirplaneWaitingStage : WaitingStage
         this.tutorial = tutorial;
         Activate();
         Player.Find()?.Takeoff();
-        SetBombButton(false);
+        // Put away on the stage's first step, not at once: the HUD is still starting then, and a
+        // button switched off before its own start would set itself up only when the bomb stage
+        // brings it back, in the middle of the battle.
+        _hideBombButton = true;
+    }
+
+    bool _hideBombButton;
+
+    public override void FixedUpdate()
+    {
+        if (_hideBombButton)
+        {
+            _hideBombButton = false;
+            SetBombButton(false);
+        }
+        base.FixedUpdate();
     }
 }

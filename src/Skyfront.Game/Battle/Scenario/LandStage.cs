@@ -10,6 +10,11 @@ public class LandStage : TutorialStage
 
     AirMovement? _movement;
 
+    // Made with the stage (at load), not when it begins mid-battle.
+    [NonCloned] readonly Action<AirMovement, AirMovement.State> _stateHandler;
+
+    public LandStage() => _stateHandler = OnStateChanged;
+
     public override void Init(Tutorial tutorial)
     {
         base.Init(tutorial);
@@ -17,7 +22,7 @@ public class LandStage : TutorialStage
         if (airplane != null && airplane.movement != null)
         {
             _movement = airplane.movement;
-            _movement.onStateChanged += OnStateChanged;
+            _movement.onStateChanged += _stateHandler;
         }
         tutorial.SetMark(airport);
         tutorial.SetTitle(titleIndex);
@@ -28,7 +33,7 @@ public class LandStage : TutorialStage
         if (state != AirMovement.State.Landed || airport == null) return;
         if (MathF.Abs(movement.position.X - airport.position.X) >= AIRPORT_RANGE) return;
         // Done for good: the airplane goes back to the pool one day without this stage on it.
-        movement.onStateChanged -= OnStateChanged;
+        movement.onStateChanged -= _stateHandler;
         _movement = null;
         Complete();
     }

@@ -21,9 +21,17 @@ public class PlayerSpawner : AObject
     public Mark? mark;
 
     readonly Vec3[] _supplyPath = new Vec3[2];
-    Action<Truck>? _deliveredHandler;
-    Action<Truck>? _returnedHandler;
-    Action<Target>? _lostHandler;
+    // Made with the spawner (at load), not at the first supply run.
+    [NonCloned] readonly Action<Truck> _deliveredHandler;
+    [NonCloned] readonly Action<Truck> _returnedHandler;
+    [NonCloned] readonly Action<Target> _lostHandler;
+
+    public PlayerSpawner()
+    {
+        _deliveredHandler = OnSupplyArrived;
+        _returnedHandler = OnSupplyReturned;
+        _lostHandler = OnSupplyLost;
+    }
 
     public Player? player => IsAlive(playerReference) ? playerReference : playerReference = Player.Find();
 
@@ -74,10 +82,10 @@ public class PlayerSpawner : AObject
         var unit = faction.SpawnUnit(UnitType.OilTruck, start, home.rotation);
         if (unit is not Truck truck) return 0f;
 
-        truck.onPathComplete += _returnedHandler ??= OnSupplyReturned;
-        truck.onDestinationPointUpdated += _deliveredHandler ??= OnSupplyArrived;
+        truck.onPathComplete += _returnedHandler;
+        truck.onDestinationPointUpdated += _deliveredHandler;
         // A truck shot on the way must not carry these handlers back into the pool.
-        truck.onDestroyed += _lostHandler ??= OnSupplyLost;
+        truck.onDestroyed += _lostHandler;
         _supplyPath[0] = point;
         _supplyPath[1] = home.position;
         truck.SetPath(_supplyPath);
