@@ -129,7 +129,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _warmVertices.SetData(new GpuVertex[3]);
         _warmIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, 3, BufferUsage.WriteOnly);
         _warmIndices.SetData(new ushort[] { 0, 1, 2 });
-        _samplers = new[] { SamplerState.PointClamp, SamplerState.PointWrap, SamplerState.LinearClamp, SamplerState.LinearWrap };
+        _samplers = new[]
+        {
+            SamplerState.PointClamp, SamplerState.PointWrap, SamplerState.LinearClamp, SamplerState.LinearWrap,
+            NearestMipSampler(TextureAddressMode.Clamp), NearestMipSampler(TextureAddressMode.Wrap),
+        };
     }
 
     /// <summary>Draw calls issued by the last Render.</summary>
@@ -632,7 +636,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             {
                 owner = this,
                 source = new WeakReference<EngineTexture>(texture),
-                texture = new XnaTexture(_device, texture.width, texture.height, texture.filterMode == FilterMode.Trilinear, SurfaceFormat.Color),
+                texture = new XnaTexture(_device, texture.width, texture.height, texture.filterMode is FilterMode.Trilinear or FilterMode.NearestMip, SurfaceFormat.Color),
                 version = int.MinValue,
             };
             texture.backendResource = gpu;
@@ -667,7 +671,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     // Trilinear textures sample their mips through the same linear states.
     SamplerState SamplerFor(EngineTexture texture)
-        => _samplers[(texture.filterMode == FilterMode.Point ? 0 : 2) + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
+        => _samplers[texture.filterMode switch { FilterMode.Point => 0, FilterMode.NearestMip => 4, _ => 2 } + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
+
+    static SamplerState NearestMipSampler(TextureAddressMode address)
+        => new() { Filter = TextureFilter.LinearMipPoint, AddressU = address, AddressV = address };
 
     /// <summary>
     /// A new scene is loaded: what the scene that just ended did not draw is dropped. Assets the
@@ -772,6 +779,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _stream.Dispose();
         _quadIndices?.Dispose();
         _white.Dispose();
+        _samplers[4].Dispose();
+        _samplers[5].Dispose();
         _basic.Dispose();
         _alphaTest.Dispose();
         _cullBack.Dispose();

@@ -19,8 +19,10 @@ public class SandboxBattleSettingTests
         Scenario.setting = setting;
         host.LoadScene(SandboxBattleScene.Name);
 
-        var sky = SceneObject.Find("Sky")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        Assert.Same(Resources.Load<Texture2D>(GameArt.SkyTexturePath(setting)), sky.mainTexture);
+        // The sky strip's top row has the zenith of the setting's gradient.
+        var sky = SceneObject.Find("Sky")!.GetComponent<MeshHolder>()!.sharedMesh!;
+        var gradient = Resources.Load<Texture2D>(GameArt.SkyTexturePath(setting))!;
+        Assert.Equal(gradient.GetPixelBilinear(0.5f, 1f).WithAlpha(1f), sky.colors[^1]);
         var ridges = SceneObject.Find("Ridges")!.GetComponent<MeshRenderer>()!.sharedMaterial;
         Assert.Same(Resources.Load<Material>(GameArt.BackdropPath(setting)), ridges);
         var look = SettingLook.All[setting];

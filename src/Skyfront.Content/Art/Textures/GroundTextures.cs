@@ -21,7 +21,7 @@ public static class GroundTextures
     public static Texture2D Draw(int setting)
     {
         var look = SettingLook.All[setting];
-        var tex = new Texture2D(WIDTH, HEIGHT, "Ground" + look.name) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Trilinear };
+        var tex = new Texture2D(WIDTH, HEIGHT, "Ground" + look.name) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.NearestMip };
         var px = tex.pixels;
         int seed = 100 + setting * 17;
         int faceRow = (int)(FACE_START * HEIGHT);

@@ -26,7 +26,7 @@ public static class SkyTextures
     public static Texture2D Backdrop(int setting)
     {
         var look = SettingLook.All[setting];
-        var tex = new Texture2D(BACKDROP_WIDTH, BACKDROP_HEIGHT, "Backdrop" + look.name) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Trilinear };
+        var tex = new Texture2D(BACKDROP_WIDTH, BACKDROP_HEIGHT, "Backdrop" + look.name) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.NearestMip };
         var px = tex.pixels;
         int seed = 500 + setting * 13;
         for (int x = 0; x < BACKDROP_WIDTH; x++)
@@ -59,6 +59,25 @@ public static class SkyTextures
         }
         tex.Apply();
         return tex;
+    }
+
+    /// <summary>
+    /// How many bottom rows of a backdrop are solid across its whole width, less a margin that
+    /// keeps them solid in the smaller copies too, where the ridge line's edge blurs downwards.
+    /// </summary>
+    public static int SolidRows(Texture2D backdrop)
+    {
+        const int MARGIN = 8;
+        var px = backdrop.pixels;
+        int w = backdrop.width, rows = 0;
+        for (; rows < backdrop.height; rows++)
+        {
+            int row = rows * w;
+            bool solid = true;
+            for (int x = 0; x < w && solid; x++) solid = px[row + x] >> 24 == 0xFF;
+            if (!solid) break;
+        }
+        return Math.Max(0, (rows - MARGIN) / MARGIN * MARGIN);
     }
 
     static float Ridge(float u, int setting, int seed, int period, float baseHeight, float amplitude)

@@ -11,7 +11,7 @@ public static class WaterTextures
 
     public static Texture2D Draw(int variant)
     {
-        var tex = new Texture2D(SIZE, SIZE, "Water" + variant) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Trilinear };
+        var tex = new Texture2D(SIZE, SIZE, "Water" + variant) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.NearestMip };
         var px = tex.pixels;
         int seed = 300 + variant * 41;
         for (int y = 0; y < SIZE; y++)

@@ -171,7 +171,9 @@ internal static class BattleWorld
 
     /// <summary>
     /// The setting's sky gradient on a screen-filling card that rides with the camera just inside
-    /// its far plane; without the drawn art the camera's plain sky colour shows.
+    /// its far plane; without the drawn art the camera's plain sky colour shows. The gradient goes
+    /// into the colours of a strip of rows rather than a texture: the card covers half the screen,
+    /// and untextured pixels are the cheapest there are.
     /// </summary>
     public static void BuildSky(Transform cameraTransform, Camera camera, int setting)
     {
@@ -181,47 +183,99 @@ internal static class BattleWorld
         float half = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
         // Wide enough for any window shape the game allows.
         float wide = half * 2.6f;
-        var mesh = new Mesh("Sky")
+        var vertices = new Vec3[(SKY_ROWS + 1) * 2];
+        var colors = new Rgba[vertices.Length];
+        var triangles = new int[SKY_ROWS * 6];
+        for (int k = 0; k <= SKY_ROWS; k++)
         {
-            vertices = new[]
-            {
-                new Vec3(-wide, -half, distance), new Vec3(-wide, half, distance),
-                new Vec3(wide, half, distance), new Vec3(wide, -half, distance),
-            },
-            uv = new[] { new Vec2(0.5f, 0f), new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0.5f, 0f) },
-            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
-        };
-        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+            float v = k / (float)SKY_ROWS, y = -half + 2f * half * v;
+            vertices[2 * k] = new Vec3(-wide, y, distance);
+            vertices[2 * k + 1] = new Vec3(wide, y, distance);
+            colors[2 * k] = colors[2 * k + 1] = texture.GetPixelBilinear(0.5f, v).WithAlpha(1f);
+            if (k == SKY_ROWS) continue;
+            int b = 2 * k, t = 6 * k;
+            // Left-bottom, left-top, right-top; then right-top, right-bottom, left-bottom.
+            triangles[t] = b; triangles[t + 1] = b + 2; triangles[t + 2] = b + 3;
+            triangles[t + 3] = b; triangles[t + 4] = b + 3; triangles[t + 5] = b + 1;
+        }
+        var mesh = new Mesh("Sky") { vertices = vertices, colors = colors };
+        mesh.triangles = triangles;
         mesh.RecalculateNormals();
         var o = new SceneObject("Sky", cameraTransform);
         o.AddComponent<MeshHolder>().sharedMesh = mesh;
         o.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, Rgba.white, "Sky")
         {
-            mainTexture = texture, vertexColors = false, fog = false, doubleSided = true,
+            vertexColors = true, fog = false, doubleSided = true,
         };
+        var band = o.AddComponent<SkyBand>();
+        band.mesh = mesh;
+        band.camera = camera;
+        band.distance = distance;
+        band.rowHeights = new float[SKY_ROWS + 1];
+        band.rowColors = new Rgba[SKY_ROWS + 1];
+        for (int k = 0; k <= SKY_ROWS; k++)
+        {
+            band.rowHeights[k] = vertices[2 * k].Y;
+            band.rowColors[k] = colors[2 * k];
+        }
+        if (RidgeSolidTop(setting) is float top)
+        {
+            band.hasCover = true;
+            band.coverTop = top;
+            band.coverDepth = RIDGE_DEPTH;
+            band.coverLeft = -RIDGE_WIDTH / 2;
+            band.coverRight = RIDGE_WIDTH / 2;
+        }
     }
 
-    /// <summary>The setting's drawn ridges on a far band behind the hills, repeating along it.</summary>
+    /// <summary>Rows of the sky strip: enough that the gradient's curve shows no bands.</summary>
+    const int SKY_ROWS = 32;
+
+    /// <summary>
+    /// The setting's drawn ridges on a far band behind the hills, repeating along it. The rows
+    /// that are solid everywhere go in an opaque band, which hides the sky behind it and needs no
+    /// blending; only the ridge line above is blended.
+    /// </summary>
     static void Ridges(Transform parent, int setting)
     {
         var material = Resources.Load<Material>(GameArt.BackdropPath(setting));
-        if (material == null) return;
-        const float WIDTH = 300f, HEIGHT = 14f, BOTTOM = -1.5f, DEPTH = 40f;
-        float repeats = WIDTH / (HEIGHT * SkyTextures.BACKDROP_WIDTH / SkyTextures.BACKDROP_HEIGHT);
-        var mesh = new Mesh("Ridges")
+        if (material?.mainTexture is not Texture2D) return;
+        float repeats = RIDGE_WIDTH / (RIDGE_HEIGHT * SkyTextures.BACKDROP_WIDTH / SkyTextures.BACKDROP_HEIGHT);
+        const float X0 = -RIDGE_WIDTH / 2, X1 = RIDGE_WIDTH / 2, TOP = RIDGE_BOTTOM + RIDGE_HEIGHT;
+        if (RidgeSolidTop(setting) is float y)
         {
-            vertices = new[]
-            {
-                new Vec3(-WIDTH / 2, BOTTOM, DEPTH), new Vec3(-WIDTH / 2, BOTTOM + HEIGHT, DEPTH),
-                new Vec3(WIDTH / 2, BOTTOM + HEIGHT, DEPTH), new Vec3(WIDTH / 2, BOTTOM, DEPTH),
-            },
-            // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
-            uv = new[] { new Vec2(0f, 0.01f), new Vec2(0f, 0.985f), new Vec2(repeats, 0.985f), new Vec2(repeats, 0.01f) },
+            float split = RIDGE_V_BOTTOM + (y - RIDGE_BOTTOM) / RIDGE_HEIGHT * (RIDGE_V_TOP - RIDGE_V_BOTTOM);
+            var solid = new Material(material) { name = material.name + ".Solid", blendMode = BlendMode.Opaque };
+            Band(parent, "Ridges.Solid", solid, X0, X1, RIDGE_BOTTOM, y, RIDGE_DEPTH, repeats, RIDGE_V_BOTTOM, split);
+            Band(parent, "Ridges", material, X0, X1, y, TOP, RIDGE_DEPTH, repeats, split, RIDGE_V_TOP);
+        }
+        else Band(parent, "Ridges", material, X0, X1, RIDGE_BOTTOM, TOP, RIDGE_DEPTH, repeats, RIDGE_V_BOTTOM, RIDGE_V_TOP);
+    }
+
+    const float RIDGE_WIDTH = 300f, RIDGE_HEIGHT = 14f, RIDGE_BOTTOM = -1.5f, RIDGE_DEPTH = 40f;
+    // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
+    const float RIDGE_V_BOTTOM = 0.01f, RIDGE_V_TOP = 0.985f;
+
+    /// <summary>World height of the top of the ridges' solid rows; null when the setting's ridges have none.</summary>
+    static float? RidgeSolidTop(int setting)
+    {
+        if (Resources.Load<Material>(GameArt.BackdropPath(setting))?.mainTexture is not Texture2D texture) return null;
+        float split = SkyTextures.SolidRows(texture) / (float)texture.height;
+        if (split <= RIDGE_V_BOTTOM) return null;
+        return RIDGE_BOTTOM + RIDGE_HEIGHT * (split - RIDGE_V_BOTTOM) / (RIDGE_V_TOP - RIDGE_V_BOTTOM);
+    }
+
+    static void Band(Transform parent, string name, Material material, float x0, float x1, float y0, float y1, float z, float repeats, float v0, float v1)
+    {
+        var mesh = new Mesh(name)
+        {
+            vertices = new[] { new Vec3(x0, y0, z), new Vec3(x0, y1, z), new Vec3(x1, y1, z), new Vec3(x1, y0, z) },
+            uv = new[] { new Vec2(0f, v0), new Vec2(0f, v1), new Vec2(repeats, v1), new Vec2(repeats, v0) },
             colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
         };
         mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
         mesh.RecalculateNormals();
-        var o = new SceneObject("Ridges", parent);
+        var o = new SceneObject(name, parent);
         o.AddComponent<MeshHolder>().sharedMesh = mesh;
         o.AddComponent<MeshRenderer>().sharedMaterial = material;
     }

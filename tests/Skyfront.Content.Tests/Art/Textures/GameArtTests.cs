@@ -158,4 +158,26 @@ public class GameArtTests
                 }
             }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void BackdropSolidRowsAreOpaqueInEveryMipTheyAreDrawnFrom(int setting)
+    {
+        var backdrop = SkyTextures.Backdrop(setting);
+        int rows = SkyTextures.SolidRows(backdrop);
+        Assert.InRange(rows, 8, backdrop.height - 8);
+        // A 2x2 box average of solid texels is solid: holding solid to a multiple of 8 rows keeps three smaller copies solid too.
+        Assert.Equal(0, rows % 8);
+        for (int y = 0; y < rows + 8; y++)
+            for (int x = 0; x < backdrop.width; x++)
+                Assert.Equal(255u, backdrop.pixels[y * backdrop.width + x] >> 24);
+        // Above the margin the ridge line begins somewhere along the row.
+        bool edge = false;
+        for (int y = rows + 8; y < rows + 16 && !edge; y++)
+            for (int x = 0; x < backdrop.width && !edge; x++)
+                edge = backdrop.pixels[y * backdrop.width + x] >> 24 != 255u;
+        Assert.True(edge);
+    }
 }
