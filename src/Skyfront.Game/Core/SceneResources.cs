@@ -35,8 +35,12 @@ public class SceneResources : Component
                 return instance;
             }
         }
+        onPoolMiss?.Invoke(item);
         return InstantiateItem(item, position, rotation);
     }
+
+    /// <summary>Told of every request the pool had no free instance for, so a check can name the template that ran short.</summary>
+    public static Action<SceneObject>? onPoolMiss;
 
     /// <summary>Returns an instance the caller has already deactivated.</summary>
     public static void Push(SceneObject item) => current.QueueOf(item.name).Enqueue(item);
