@@ -116,4 +116,31 @@ public class MonoGameAudioTests : IDisposable
         Assert.True(second.isPlaying);
         Assert.Equal(0, made);
     }
+
+    /// <summary>A side's gun: its source starts on one clip and is given the other when the player flies it.</summary>
+    sealed class Gun : Component, IClipChoices
+    {
+        public AudioClip[] clips = Array.Empty<AudioClip>();
+        public IReadOnlyList<AudioClip> clipChoices => clips;
+    }
+
+    [AudioDeviceFact]
+    public void ClipsAComponentMayChooseArePreparedWithTheScene()
+    {
+        var enemy = Tone(0.2f);
+        var own = Tone(0.3f);
+        var source = Source(enemy, loop: false);
+        source.sceneObject.AddComponent<Gun>().clips = new[] { own, enemy };
+        _backend!.Prewarm();
+        source.Play();
+        source.Stop();
+
+        source.clip = own;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(source.isPlaying);
+        // Only the source's second instance: the clip itself was converted when the scene started.
+        Assert.True(made < 1024, $"playing the chosen clip made {made} B");
+    }
 }

@@ -33,6 +33,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     readonly Dictionary<AudioClip, Converted> _clips = new();
     readonly List<Voice> _voices = new();
     readonly List<AudioSource> _warm = new();
+    readonly List<IClipChoices> _choosers = new();
     bool _lost;
 
     MonoGameAudioBackend() { }
@@ -91,14 +92,22 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Converts the clips of every source the loaded scene holds, shown or not, and gives each
-    /// source its instance, so the first time one sounds mid-battle nothing is made.
+    /// Converts the clips of every source the loaded scene holds, shown or not, and every clip
+    /// its components may put on a source later, and gives each source its instance, so the
+    /// first time one sounds mid-battle nothing is made. Converted clips are kept.
     /// </summary>
     public void Prewarm()
     {
         SceneObject.FindObjectsOfType(_warm, includeInactive: true);
         try
         {
+            SceneObject.FindObjectsOfType(_choosers, includeInactive: true);
+            for (int i = 0; i < _choosers.Count; i++)
+            {
+                var choices = _choosers[i].clipChoices;
+                for (int k = 0; k < choices.Count; k++)
+                    if (choices[k] is AudioClip choice) EffectOf(choice);
+            }
             for (int i = 0; i < _warm.Count; i++)
             {
                 var source = _warm[i];
@@ -112,7 +121,11 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             }
         }
         catch (NoAudioHardwareException e) { Lose(e); }
-        finally { _warm.Clear(); }
+        finally
+        {
+            _warm.Clear();
+            _choosers.Clear();
+        }
     }
 
     public void Stop(AudioSource source)

@@ -7,7 +7,7 @@ namespace Skyfront.Battle;
 /// the wheels retract and come down, the engine turns, smoke thickens with damage, the
 /// engine sound fades and pitches, a shadow and a title follow, and a wreck takes over at the end.
 /// </summary>
-public class AirplaneView : AObject
+public class AirplaneView : AObject, IClipChoices
 {
     public Airplane airplane = null!;
     /// <summary>The visual model: its local rotation carries bank, roll and the landing attitude.</summary>
@@ -32,6 +32,7 @@ public class AirplaneView : AObject
     public Transform? titleTransform;
     public AudioSource? audioSource;
     public AudioClip[] clips = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> clipChoices => clips;
     public float audioFadeTime = 1.0f;
     /// <summary>Pitch added per unit of nose-up.</summary>
     public float audioPitchEffect = 0.1f;

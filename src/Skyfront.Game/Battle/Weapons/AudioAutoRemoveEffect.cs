@@ -3,11 +3,12 @@ namespace Skyfront.Battle;
 using Skyfront.Core;
 
 /// <summary>A pooled sound: each use takes the next clip and a fresh pitch, then removes itself.</summary>
-public class AudioAutoRemoveEffect : Effect
+public class AudioAutoRemoveEffect : Effect, IClipChoices
 {
     public AudioSource? audioSource;
     public bool randomClip = true;
     public AudioClip[] clips = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> clipChoices => clips;
     public bool randomPitch = true;
     public Interval pitch = new(1f, 1.2f);
     public float delay = 1f;

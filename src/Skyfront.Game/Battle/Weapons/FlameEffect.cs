@@ -7,7 +7,7 @@ using Skyfront.Core;
 /// while the gun keeps firing and fades after the last shot. It fades in real time when the game
 /// is paused, so a frozen game does not leave the gun sounding.
 /// </summary>
-public class FlameEffect : AObject
+public class FlameEffect : AObject, IClipChoices
 {
     public const float VOLUME_FADE_TIME = 0.1f;
 
@@ -16,6 +16,7 @@ public class FlameEffect : AObject
     public float fadeTime = 0.14f;
     public float audioFadeTime = 0.5f;
     public AudioClip[] clips = Array.Empty<AudioClip>();
+    public IReadOnlyList<AudioClip> clipChoices => clips;
     public AudioSource? audioSource;
     public Mesh? mesh;
     public Rgba[] colors = Array.Empty<Rgba>();

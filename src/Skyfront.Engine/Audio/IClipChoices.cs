@@ -1,0 +1,10 @@
+namespace Skyfront.Engine;
+
+/// <summary>
+/// A component that puts one of several clips on its source as it plays (a side's gun, one of
+/// a set of blasts), so whatever prepares a scene's sound prepares those clips too.
+/// </summary>
+public interface IClipChoices
+{
+    IReadOnlyList<AudioClip> clipChoices { get; }
+}
