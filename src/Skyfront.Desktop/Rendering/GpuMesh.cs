@@ -87,6 +87,16 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     public void Preload(Mesh mesh, GraphicsDevice device, GpuScratch scratch)
     {
         if (uploads > 0) return;
+        if (_vertices == null && mesh.vertexCount == 0)
+        {
+            // Filled once it shows: buffers with room for a short one exist from the start, so
+            // the first time a pooled label or trail shows mid-battle nothing is made.
+            _vertexCapacity = EMPTY_MESH_ROOM;
+            _indexCapacity = EMPTY_MESH_ROOM / 4 * 6;
+            _wide = false;
+            _vertices = new DynamicVertexBuffer(device, GpuVertex.Declaration, _vertexCapacity, BufferUsage.WriteOnly);
+            _indices = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, _indexCapacity, BufferUsage.WriteOnly);
+        }
         Upload(mesh, device, scratch);
         uploads = 0;
         _versionsSeen = 0;

@@ -16,15 +16,32 @@ public class WindowAllocationTests
     [InlineData(ModelGalleryScene.Name)]
     public void NothingIsAllocatedPerFrameAfterTheWarmUp(string scene)
     {
-        var run = DesktopProcess.Run("--scene", scene, "--window", "320x180", "--frames", "2000", "--seed", "1", "--mute", "--report", "-");
+        var (perFrame, json) = AllocatedPerFrame("--scene", scene);
+        Assert.True(perFrame == 0, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
+    }
+
+    /// <summary>
+    /// The battle with the test pilot flying: guns, bombs, engines and marks through the real
+    /// renderer and sound. A one-off first use may remain (under 1 KB in a run); anything per shot,
+    /// per sound or per label would be tens of bytes a frame.
+    /// </summary>
+    [WindowFact]
+    public void AFlownBattleAllocatesNextToNothingPerFrame()
+    {
+        var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot");
+        Assert.True(perFrame < 2, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
+    }
+
+    static (double perFrame, string json) AllocatedPerFrame(params string[] scene)
+    {
+        var run = DesktopProcess.Run([.. scene, "--window", "320x180", "--frames", "2000", "--fps", "100", "--seed", "1", "--mute", "--report", "-"]);
         Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
         Assert.True(run.exitCode == 0, run.ToString());
         string json = run.stdout.TrimEnd().Split('\n')[^1];
         var report = JsonDocument.Parse(json).RootElement;
         int measured = report.GetProperty("measuredFrames").GetInt32();
         Assert.True(measured >= 100, $"only {measured} frames measured after the warm-up\n{json}");
-        double perFrame = report.GetProperty("allocatedBytesPerFrame").GetDouble();
-        Assert.True(perFrame == 0, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
         Assert.Equal(0, report.GetProperty("gcCollections").GetInt32());
+        return (report.GetProperty("allocatedBytesPerFrame").GetDouble(), json);
     }
 }
