@@ -383,11 +383,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (sky >= 0 && !skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.None);
         DrawPlanned(pass.opaque, pass.queue.opaque, 0, sky >= 0 ? sky : pass.opaque.count, null);
         if (skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.DepthRead);
-        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null);
+        // Over a depth buffer nothing has written since its clear (an overlay of blended panels),
+        // every depth test passes: skipping it spares a read per pixel.
+        bool cleared = pass.camera.clearFlags != CameraClearFlags.Nothing;
+        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0);
     }
 
     /// <param name="backdropDepth">For the backdrop: its depth state, which never writes (the depth clear stands for it).</param>
-    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, DepthStencilState? backdropDepth)
+    /// <param name="untested">Nothing has written depth since the clear: draws skip the test until one writes.</param>
+    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, DepthStencilState? backdropDepth, bool untested = false)
     {
         for (int k = from; k < to; k++)
         {
@@ -396,6 +400,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var m = item.material;
             ApplyStates(m);
             if (backdropDepth != null) _device.DepthStencilState = backdropDepth;
+            else if (untested)
+            {
+                if (m.depthWrite) untested = false;
+                else _device.DepthStencilState = DepthStencilState.None;
+            }
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
         }
