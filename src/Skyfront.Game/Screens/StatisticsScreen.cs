@@ -52,23 +52,33 @@ public class StatisticsScreen : UIController
     /// </summary>
     public static string GetIntField(int value, int numberCount)
     {
-        if (value < 1) return numberCount < 1 ? "" : new string('0', numberCount);
-        int zeros = 0;
-        for (int n = numberCount - 1; n > 0; n--)
-        {
-            if (Pow10(n) <= value) break;
-            zeros++;
-        }
-        string digits = value.ToString(CultureInfo.InvariantCulture);
-        return zeros == 0 ? digits : new string('0', zeros) + digits;
+        Span<char> field = stackalloc char[Math.Max(INT_DIGITS, numberCount)];
+        return new string(field[..WriteIntField(value, numberCount, field)]);
     }
 
-    /// <summary>Ten to the n, as a long so powers past the int range still compare.</summary>
-    static long Pow10(int n)
+    /// <summary>The most digits an int has.</summary>
+    public const int INT_DIGITS = 10;
+
+    /// <summary>
+    /// Writes the field of <see cref="GetIntField"/> into the characters, which must hold
+    /// <see cref="INT_DIGITS"/> or the count, whichever is more, and returns its length. Makes no string.
+    /// </summary>
+    public static int WriteIntField(int value, int numberCount, Span<char> into)
     {
-        long p = 1;
-        for (int i = 0; i < n && p <= int.MaxValue; i++) p *= 10;
-        return p;
+        if (value < 1)
+        {
+            int all = Math.Max(0, numberCount);
+            into[..all].Fill('0');
+            return all;
+        }
+        value.TryFormat(into, out int digits, default, CultureInfo.InvariantCulture);
+        int zeros = Math.Max(0, numberCount - digits);
+        if (zeros > 0)
+        {
+            into[..digits].CopyTo(into[zeros..]);
+            into[..zeros].Fill('0');
+        }
+        return zeros + digits;
     }
 
     public int score

@@ -211,13 +211,6 @@ internal static class BattleWorld
         band.mesh = mesh;
         band.camera = camera;
         band.distance = distance;
-        band.rowHeights = new float[SKY_ROWS + 1];
-        band.rowColors = new Rgba[SKY_ROWS + 1];
-        for (int k = 0; k <= SKY_ROWS; k++)
-        {
-            band.rowHeights[k] = vertices[2 * k].Y;
-            band.rowColors[k] = colors[2 * k];
-        }
         if (RidgeSolidTop(setting) is float top)
         {
             band.hasCover = true;

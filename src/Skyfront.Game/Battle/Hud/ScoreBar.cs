@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyfront.Screens;
 using Skyfront.UI;
 
 namespace Skyfront.Battle;
@@ -7,20 +8,19 @@ namespace Skyfront.Battle;
 public class ScoreBar : UIContainer
 {
     public const int NUMBER_COUNT = 5;
-    static readonly string FIELD_FORMAT = "D" + NUMBER_COUNT;
 
     // The runtime sets number formatting up on its first use: made with the HUD, not at the first points.
     static ScoreBar()
     {
-        Span<char> field = stackalloc char[11];
-        0.TryFormat(field, out _, FIELD_FORMAT, CultureInfo.InvariantCulture);
+        Span<char> field = stackalloc char[StatisticsScreen.INT_DIGITS];
+        1.TryFormat(field, out _, default, CultureInfo.InvariantCulture);
     }
 
     public UIText? textLabel;
     public UIIndicator? iconIndicator;
 
     // Room for any int's digits; the field is written here and laid out from it.
-    [NonCloned] readonly char[] _field = new char[11];
+    [NonCloned] readonly char[] _field = new char[Math.Max(StatisticsScreen.INT_DIGITS, NUMBER_COUNT)];
 
     bool _shown;
     int _score;
@@ -40,9 +40,7 @@ public class ScoreBar : UIContainer
             _shown = true;
             _score = value;
             if (textLabel == null) return;
-            // Zero-padded like the statistics screen's fields; nothing below zero is shown.
-            Math.Max(0, value).TryFormat(_field, out int length, FIELD_FORMAT, CultureInfo.InvariantCulture);
-            textLabel.SetText(_field.AsSpan(0, length));
+            textLabel.SetText(_field.AsSpan(0, StatisticsScreen.WriteIntField(value, NUMBER_COUNT, _field)));
         }
     }
 

@@ -11,9 +11,9 @@ public class SkyBand : Component
     /// <summary>The strip: two vertices a row, bottom row first, at the rows' heights on the card.</summary>
     public Mesh? mesh;
     public Camera? camera;
-    /// <summary>Card-space height and colour of each row, bottom first.</summary>
-    public float[] rowHeights = Array.Empty<float>();
-    public Rgba[] rowColors = Array.Empty<Rgba>();
+    /// <summary>Card-space height and colour of each row, bottom first, as the strip was built.</summary>
+    public float[] rowHeights { get; private set; } = Array.Empty<float>();
+    public Rgba[] rowColors { get; private set; } = Array.Empty<Rgba>();
     /// <summary>Distance of the card from the camera.</summary>
     public float distance;
 
@@ -22,6 +22,20 @@ public class SkyBand : Component
     public bool hasCover;
 
     float _cut = float.NaN;
+
+    // The rows are read off the strip before anything is folded.
+    public override void Start()
+    {
+        if (mesh == null) return;
+        int rows = mesh.vertexCount / 2;
+        rowHeights = new float[rows];
+        rowColors = new Rgba[rows];
+        for (int k = 0; k < rows; k++)
+        {
+            rowHeights[k] = mesh.vertices[2 * k].Y;
+            rowColors[k] = mesh.colors[2 * k];
+        }
+    }
 
     public override void LateUpdate()
     {

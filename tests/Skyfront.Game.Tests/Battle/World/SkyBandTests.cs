@@ -21,15 +21,12 @@ public class SkyBandTests
             var vertices = new Vec3[(ROWS + 1) * 2];
             var colors = new Rgba[vertices.Length];
             var band = new SceneObject("Sky", eye.transform).AddComponent<SkyBand>();
-            band.rowHeights = new float[ROWS + 1];
-            band.rowColors = new Rgba[ROWS + 1];
             for (int k = 0; k <= ROWS; k++)
             {
                 float y = -HALF + 2f * HALF * k / ROWS;
                 vertices[2 * k] = new Vec3(-200f, y, DISTANCE);
                 vertices[2 * k + 1] = new Vec3(200f, y, DISTANCE);
-                band.rowHeights[k] = y;
-                band.rowColors[k] = colors[2 * k] = colors[2 * k + 1] = Rgba.Lerp(Rgba.black, Rgba.white, k / (float)ROWS);
+                colors[2 * k] = colors[2 * k + 1] = Rgba.Lerp(Rgba.black, Rgba.white, k / (float)ROWS);
             }
             band.mesh = new Mesh("Sky") { vertices = vertices, colors = colors };
             band.camera = camera;
