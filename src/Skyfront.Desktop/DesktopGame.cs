@@ -101,7 +101,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         _input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight);
         if (_offscreen) GraphicsDevice.SetRenderTarget(FrameTarget(pp.BackBufferWidth, pp.BackBufferHeight));
-        GraphicsDevice.Clear(Color.Black);
         _run.Step(dt);
         PrewarmAudio();
         base.Draw(gameTime);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Skyfront.Content;
 using Skyfront.Content.Templates;
+using Skyfront.Desktop.Platform;
 
 namespace Skyfront.Desktop;
 
@@ -14,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.Begin();
+        NativeHeap.KeepFreedMemory();
         var parsed = DesktopCommandLine.Parse(args);
         if (parsed.help)
         {

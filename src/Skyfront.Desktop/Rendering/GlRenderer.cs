@@ -169,7 +169,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cameras.Clear();
         _stream.Upload(_device);
         uploadedBytes += _stream.uploadedBytes;
-        for (int i = 0; i < _passCount; i++) DrawCamera(_passes[i]);
+        // A camera that clears the whole frame paints every pixel of it; otherwise the frame starts black.
+        if (_passCount == 0 || !_passes[0].wholeFrame || _passes[0].camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+            _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Microsoft.Xna.Framework.Vector4(0f, 0f, 0f, 1f), 1f, 0);
+        for (int i = 0; i < _passCount; i++) DrawCamera(i);
 
         _device.Viewport = frame;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
@@ -357,8 +360,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
     }
 
-    void DrawCamera(CameraPass pass)
+    void DrawCamera(int index)
     {
+        var pass = _passes[index];
         _device.Viewport = pass.viewport;
         switch (pass.camera.clearFlags)
         {
@@ -368,7 +372,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 Clear(pass.wholeFrame, pass.backdrop < 0, pass.camera.backgroundColor);
                 break;
             case CameraClearFlags.Depth:
-                Clear(pass.wholeFrame, false, Rgba.clear);
+                // An overlay that writes no depth draws untested (below), so it needs no clear of
+                // its own; one is still owed to a later camera that draws over the depth as it is.
+                if (WritesDepth(pass) || LaterCameraKeepsDepth(index)) Clear(pass.wholeFrame, false, Rgba.clear);
                 break;
         }
         _basic.View = pass.view;
@@ -387,6 +393,22 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // every depth test passes: skipping it spares a read per pixel.
         bool cleared = pass.camera.clearFlags != CameraClearFlags.Nothing;
         DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0);
+    }
+
+    static bool WritesDepth(CameraPass pass)
+    {
+        if (pass.opaque.count > 0) return true;
+        var items = pass.queue.blended;
+        for (int k = 0; k < pass.blended.count; k++)
+            if (items[pass.blended[k].head].material.depthWrite) return true;
+        return false;
+    }
+
+    bool LaterCameraKeepsDepth(int index)
+    {
+        for (int i = index + 1; i < _passCount; i++)
+            if (_passes[i].camera.clearFlags == CameraClearFlags.Nothing) return true;
+        return false;
     }
 
     /// <param name="backdropDepth">For the backdrop: its depth state, which never writes (the depth clear stands for it).</param>

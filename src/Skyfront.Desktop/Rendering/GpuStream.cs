@@ -7,6 +7,9 @@ namespace Skyfront.Desktop.Rendering;
 /// small meshes whose vertices change, written on the CPU while the frame is planned and sent
 /// to the GPU in one upload before anything is drawn. Indices are 32-bit and absolute, so one
 /// buffer pair serves every draw of the frame.
+/// Frames take turns over a few buffer pairs and write into them in place. Orphaning one buffer
+/// each frame instead makes the driver allocate (and a software one clear) its whole storage
+/// every frame; the turns keep a GPU from waiting on a buffer the last frame still reads.
 /// </summary>
 internal sealed class GpuStream : IDisposable
 {
@@ -14,13 +17,15 @@ internal sealed class GpuStream : IDisposable
     GpuVertex[] _vertices = new GpuVertex[65536];
     int[] _indices = new int[131072];
     int _vertexCount, _indexCount;
-    DynamicVertexBuffer? _vertexBuffer;
-    DynamicIndexBuffer? _indexBuffer;
+    const int TURNS = 3;
+    readonly DynamicVertexBuffer?[] _vertexBuffers = new DynamicVertexBuffer?[TURNS];
+    readonly DynamicIndexBuffer?[] _indexBuffers = new DynamicIndexBuffer?[TURNS];
+    int _turn;
 
     public int vertexCount => _vertexCount;
     public int indexCount => _indexCount;
-    public VertexBuffer? vertices => _vertexBuffer;
-    public IndexBuffer? indices => _indexBuffer;
+    public VertexBuffer? vertices => _vertexBuffers[_turn];
+    public IndexBuffer? indices => _indexBuffers[_turn];
 
     /// <summary>Bytes of vertex and index data sent by the last upload.</summary>
     public long uploadedBytes { get; private set; }
@@ -90,22 +95,25 @@ internal sealed class GpuStream : IDisposable
     public ReadOnlySpan<GpuVertex> writtenVertices => new(_vertices, 0, _vertexCount);
     public ReadOnlySpan<int> writtenIndices => new(_indices, 0, _indexCount);
 
-    /// <summary>Sends what the frame wrote; the buffers only grow.</summary>
+    /// <summary>Sends what the frame wrote into the next pair of buffers; the buffers only grow.</summary>
     public void Upload(GraphicsDevice device)
     {
         if (_vertexCount == 0 || _indexCount == 0) return;
-        if (_vertexBuffer == null || _vertexBuffer.VertexCount < _vertexCount)
+        _turn = (_turn + 1) % TURNS;
+        ref var vb = ref _vertexBuffers[_turn];
+        ref var ib = ref _indexBuffers[_turn];
+        if (vb == null || vb.VertexCount < _vertexCount)
         {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, GpuVertex.Declaration, Math.Max(_vertexCount + _vertexCount / 2, _vertices.Length), BufferUsage.WriteOnly);
+            vb?.Dispose();
+            vb = new DynamicVertexBuffer(device, GpuVertex.Declaration, Math.Max(_vertexCount + _vertexCount / 2, _vertices.Length), BufferUsage.WriteOnly);
         }
-        if (_indexBuffer == null || _indexBuffer.IndexCount < _indexCount)
+        if (ib == null || ib.IndexCount < _indexCount)
         {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(_indexCount + _indexCount / 2, _indices.Length), BufferUsage.WriteOnly);
+            ib?.Dispose();
+            ib = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(_indexCount + _indexCount / 2, _indices.Length), BufferUsage.WriteOnly);
         }
-        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
+        vb.SetData(_vertices, 0, _vertexCount, SetDataOptions.NoOverwrite);
+        ib.SetData(_indices, 0, _indexCount, SetDataOptions.NoOverwrite);
         uploadedBytes = (long)_vertexCount * GpuVertex.Declaration.VertexStride + (long)_indexCount * sizeof(int);
     }
 
@@ -116,9 +124,12 @@ internal sealed class GpuStream : IDisposable
 
     public void Dispose()
     {
-        _vertexBuffer?.Dispose();
-        _indexBuffer?.Dispose();
-        _vertexBuffer = null;
-        _indexBuffer = null;
+        for (int i = 0; i < TURNS; i++)
+        {
+            _vertexBuffers[i]?.Dispose();
+            _indexBuffers[i]?.Dispose();
+            _vertexBuffers[i] = null;
+            _indexBuffers[i] = null;
+        }
     }
 }
