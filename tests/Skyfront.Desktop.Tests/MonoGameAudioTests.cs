@@ -121,7 +121,9 @@ public class MonoGameAudioTests : IDisposable
     sealed class Gun : Component, IClipChoices
     {
         public AudioClip[] clips = Array.Empty<AudioClip>();
+        public AudioSource? source;
         public IReadOnlyList<AudioClip> clipChoices => clips;
+        public AudioSource? clipSource => source;
     }
 
     [AudioDeviceFact]
@@ -130,17 +132,23 @@ public class MonoGameAudioTests : IDisposable
         var enemy = Tone(0.2f);
         var own = Tone(0.3f);
         var source = Source(enemy, loop: false);
-        source.sceneObject.AddComponent<Gun>().clips = new[] { own, enemy };
+        var gun = source.sceneObject.AddComponent<Gun>();
+        gun.clips = new[] { own, enemy };
+        gun.source = source;
         _backend!.Prewarm();
         source.Play();
         source.Stop();
 
-        source.clip = own;
+        // Given the other clip, and back again: each has its instance from the scene's start.
         long before = GC.GetAllocatedBytesForCurrentThread();
+        source.clip = own;
+        source.Play();
+        bool ownPlayed = source.isPlaying;
+        source.clip = enemy;
         source.Play();
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ownPlayed);
         Assert.True(source.isPlaying);
-        // Only the source's second instance: the clip itself was converted when the scene started.
-        Assert.True(made < 1024, $"playing the chosen clip made {made} B");
+        Assert.Equal(0, made);
     }
 }

@@ -21,8 +21,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     sealed class Voice : IBackendResource
     {
+        /// <summary>Instances a source that changes clips keeps for the ones it played before, so switching back makes nothing.</summary>
+        public const int KEPT = 4;
+
         public SoundEffectInstance? instance;
         public SoundEffect? effect;
+        public SoundEffectInstance?[]? keptInstances;
+        public SoundEffect?[]? keptEffects;
         /// <summary>A sound effect made for a start part-way into a clip, freed with the instance.</summary>
         public bool ownsEffect;
         /// <summary>What the instance was last given: each goes through OpenAL only when it changes.</summary>
@@ -70,16 +75,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 return;
             }
             if (voice.instance is null || !ReferenceEquals(voice.effect, effect) || voice.instance.IsDisposed)
-            {
-                FreeVoice(voice);
-                voice.effect = effect;
-                voice.ownsEffect = offsetSeconds > 0.0005f;
-                voice.instance = effect.CreateInstance();
-                voice.set = false;
-            }
+                SwitchTo(voice, effect, owned: offsetSeconds > 0.0005f);
             else voice.instance.Stop();
             ApplyTo(voice, source);
-            voice.instance.Play();
+            voice.instance!.Play();
         }
         catch (InstancePlayLimitException)
         {
@@ -101,23 +100,18 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         SceneObject.FindObjectsOfType(_warm, includeInactive: true);
         try
         {
+            for (int i = 0; i < _warm.Count; i++)
+            {
+                var source = _warm[i];
+                if (source.clip is AudioClip clip && EffectOf(clip) is SoundEffect effect) Prepare(VoiceOf(source), effect);
+            }
             SceneObject.FindObjectsOfType(_choosers, includeInactive: true);
             for (int i = 0; i < _choosers.Count; i++)
             {
                 var choices = _choosers[i].clipChoices;
+                var source = _choosers[i].clipSource;
                 for (int k = 0; k < choices.Count; k++)
-                    if (choices[k] is AudioClip choice) EffectOf(choice);
-            }
-            for (int i = 0; i < _warm.Count; i++)
-            {
-                var source = _warm[i];
-                if (source.clip is not AudioClip clip || EffectOf(clip) is not SoundEffect effect) continue;
-                var voice = VoiceOf(source);
-                if (voice.instance is { IsDisposed: false } && ReferenceEquals(voice.effect, effect)) continue;
-                FreeVoice(voice);
-                voice.effect = effect;
-                voice.instance = effect.CreateInstance();
-                voice.set = false;
+                    if (choices[k] is AudioClip choice && EffectOf(choice) is SoundEffect effect && source != null) Keep(VoiceOf(source), effect);
             }
         }
         catch (NoAudioHardwareException e) { Lose(e); }
@@ -128,23 +122,28 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Stop(AudioSource source)
-    {
-        if (source.backendResource is Voice voice) Guard(voice, static v => v.instance!.Stop());
-    }
+    public void Stop(AudioSource source) => Control(source, Command.Stop);
 
-    public void Pause(AudioSource source)
-    {
-        if (source.backendResource is Voice voice) Guard(voice, static v => v.instance!.Pause());
-    }
+    public void Pause(AudioSource source) => Control(source, Command.Pause);
 
-    public void Resume(AudioSource source)
+    public void Resume(AudioSource source) => Control(source, Command.Resume);
+
+    enum Command { Stop, Pause, Resume }
+
+    void Control(AudioSource source, Command command)
     {
-        if (source.backendResource is Voice voice) Guard(voice, static v =>
+        if (source.backendResource is not Voice { instance: { IsDisposed: false } instance }) return;
+        try
         {
-            // A clip that ended while held must not start over.
-            if (v.instance!.State == SoundState.Paused) v.instance.Resume();
-        });
+            switch (command)
+            {
+                case Command.Stop: instance.Stop(); break;
+                case Command.Pause: instance.Pause(); break;
+                // A clip that ended while held must not start over.
+                case Command.Resume: if (instance.State == SoundState.Paused) instance.Resume(); break;
+            }
+        }
+        catch (NoAudioHardwareException e) { Lose(e); }
     }
 
     public void Apply(AudioSource source)
@@ -258,7 +257,68 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (voice.instance is { IsDisposed: false } instance) instance.Stop();
     }
 
-    static void FreeVoice(Voice voice)
+    /// <summary>Gives the voice an instance of the effect to play, making one only when it kept none.</summary>
+    static void SwitchTo(Voice voice, SoundEffect effect, bool owned)
+    {
+        if (!voice.ownsEffect && voice.effect is SoundEffect previous && voice.instance is { IsDisposed: false } current)
+        {
+            current.Stop();
+            voice.instance = null;
+            voice.effect = null;
+            if (!Park(voice, previous, current)) current.Dispose();
+        }
+        else FreeCurrent(voice);
+        voice.effect = effect;
+        voice.ownsEffect = owned;
+        voice.instance = (owned ? null : Unpark(voice, effect)) ?? effect.CreateInstance();
+        voice.set = false;
+    }
+
+    /// <summary>The voice plays the effect next unless it changes clips: an instance of it is ready.</summary>
+    static void Prepare(Voice voice, SoundEffect effect)
+    {
+        if (voice.instance is { IsDisposed: false } && ReferenceEquals(voice.effect, effect)) return;
+        SwitchTo(voice, effect, owned: false);
+    }
+
+    /// <summary>The voice may be given the effect later: an instance of it waits among the kept ones.</summary>
+    static void Keep(Voice voice, SoundEffect effect)
+    {
+        if (ReferenceEquals(voice.effect, effect) && voice.instance is { IsDisposed: false }) return;
+        if (voice.keptEffects != null && Array.IndexOf(voice.keptEffects, effect) >= 0) return;
+        var instance = effect.CreateInstance();
+        if (!Park(voice, effect, instance)) instance.Dispose();
+    }
+
+    static bool Park(Voice voice, SoundEffect effect, SoundEffectInstance instance)
+    {
+        voice.keptEffects ??= new SoundEffect?[Voice.KEPT];
+        voice.keptInstances ??= new SoundEffectInstance?[Voice.KEPT];
+        for (int i = 0; i < Voice.KEPT; i++)
+        {
+            if (voice.keptInstances[i] is { IsDisposed: false }) continue;
+            voice.keptEffects[i] = effect;
+            voice.keptInstances[i] = instance;
+            return true;
+        }
+        return false;
+    }
+
+    static SoundEffectInstance? Unpark(Voice voice, SoundEffect effect)
+    {
+        if (voice.keptEffects == null || voice.keptInstances == null) return null;
+        for (int i = 0; i < Voice.KEPT; i++)
+        {
+            if (!ReferenceEquals(voice.keptEffects[i], effect)) continue;
+            var instance = voice.keptInstances[i];
+            voice.keptEffects[i] = null;
+            voice.keptInstances[i] = null;
+            if (instance is { IsDisposed: false }) return instance;
+        }
+        return null;
+    }
+
+    static void FreeCurrent(Voice voice)
     {
         voice.instance?.Dispose();
         voice.instance = null;
@@ -267,14 +327,18 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         voice.ownsEffect = false;
     }
 
-    void Guard(Voice voice, Action<Voice> action)
+    static void FreeVoice(Voice voice)
     {
-        try
+        FreeCurrent(voice);
+        if (voice.keptInstances == null) return;
+        for (int i = 0; i < Voice.KEPT; i++)
         {
-            if (voice.instance is { IsDisposed: false }) action(voice);
+            voice.keptInstances[i]?.Dispose();
+            voice.keptInstances[i] = null;
+            voice.keptEffects![i] = null;
         }
-        catch (NoAudioHardwareException e) { Lose(e); }
     }
+
 
     /// <summary>The device went away: say so once and carry on in silence.</summary>
     void Lose(Exception e)

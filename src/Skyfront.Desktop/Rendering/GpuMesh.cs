@@ -11,6 +11,7 @@ namespace Skyfront.Desktop.Rendering;
 internal sealed class GpuMesh : IBackendResource, IDisposable
 {
     const int VARIANT_SLOTS = 4;
+    /// <summary>Vertices every small mesh has room for from the start, shown or not yet filled.</summary>
     const int EMPTY_MESH_ROOM = 128;
 
     struct UvVariant
@@ -73,9 +74,9 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         _cpuVersion = mesh.version;
         _versionsSeen++;
         int n = mesh.vertexCount;
-        // A mesh first seen empty is filled later (a label, a trail): room for a short one up front.
-        if (_cpu.Length == 0 && n == 0) _cpu = new GpuVertex[EMPTY_MESH_ROOM];
-        if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
+        // A small mesh may be filled or grow later (a label, a trail, longer text): room for that up front.
+        if (_cpu.Length == 0) _cpu = new GpuVertex[Math.Max(n, EMPTY_MESH_ROOM)];
+        else if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
         _cpuCount = n;
         if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
     }
@@ -87,10 +88,13 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     public void Preload(Mesh mesh, GraphicsDevice device, GpuScratch scratch)
     {
         if (uploads > 0) return;
-        if (_vertices == null && mesh.vertexCount == 0)
+        int indices = 0;
+        for (int sub = 0; sub < mesh.subMeshCount; sub++) indices += mesh.GetTriangles(sub).Length;
+        if (_vertices == null && mesh.vertexCount <= EMPTY_MESH_ROOM && indices <= EMPTY_MESH_ROOM / 4 * 6)
         {
-            // Filled once it shows: buffers with room for a short one exist from the start, so
-            // the first time a pooled label or trail shows mid-battle nothing is made.
+            // Filled or changed once it shows: buffers with room for a short one exist from the
+            // start, so the first time a pooled label or trail shows mid-battle, or a label's
+            // text grows, nothing is made.
             _vertexCapacity = EMPTY_MESH_ROOM;
             _indexCapacity = EMPTY_MESH_ROOM / 4 * 6;
             _wide = false;

@@ -7,4 +7,7 @@ namespace Skyfront.Engine;
 public interface IClipChoices
 {
     IReadOnlyList<AudioClip> clipChoices { get; }
+
+    /// <summary>The source the chosen clips go on; null when there is none.</summary>
+    AudioSource? clipSource { get; }
 }

@@ -31,7 +31,7 @@ public static partial class Physics
     // so insertion sort is cheap.
     static Entry[] _entries = new Entry[256];
     static int[] _moved = new int[256];
-    static HashSet<long> _previous = new(512), _current = new(512);
+    static HashSet<long> _previous = PairSet(), _current = PairSet();
     static Contact[] _began = new Contact[64];
     static int _beganCount;
 
@@ -167,6 +167,15 @@ public static partial class Physics
         }
         _count = w;
         _holes = 0;
+    }
+
+    /// <summary>A set of pairs, looked through once so that the first contact of a battle makes nothing on first use.</summary>
+    static HashSet<long> PairSet()
+    {
+        var set = new HashSet<long>(512) { 0L };
+        set.Contains(0L);
+        set.Clear();
+        return set;
     }
 
     static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

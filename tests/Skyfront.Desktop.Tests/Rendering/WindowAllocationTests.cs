@@ -22,14 +22,15 @@ public class WindowAllocationTests
 
     /// <summary>
     /// The battle with the test pilot flying: guns, bombs, engines and marks through the real
-    /// renderer and sound. A one-off first use may remain (under 1 KB in a run); anything per shot,
-    /// per sound or per label would be tens of bytes a frame.
+    /// renderer and sound. What remains is the sound library's own first stop and a few bytes on
+    /// its threads (under 100 B in a run); a label's text growing, a source switching clips or
+    /// anything per shot would be hundreds of bytes at once or tens a frame.
     /// </summary>
     [WindowFact]
     public void AFlownBattleAllocatesNextToNothingPerFrame()
     {
         var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot");
-        Assert.True(perFrame < 2, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
+        Assert.True(perFrame < 0.25, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
     }
 
     static (double perFrame, string json) AllocatedPerFrame(params string[] scene)

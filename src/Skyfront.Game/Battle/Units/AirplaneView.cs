@@ -33,6 +33,7 @@ public class AirplaneView : AObject, IClipChoices
     public AudioSource? audioSource;
     public AudioClip[] clips = Array.Empty<AudioClip>();
     public IReadOnlyList<AudioClip> clipChoices => clips;
+    public AudioSource? clipSource => audioSource;
     public float audioFadeTime = 1.0f;
     /// <summary>Pitch added per unit of nose-up.</summary>
     public float audioPitchEffect = 0.1f;

@@ -9,6 +9,7 @@ public class AudioAutoRemoveEffect : Effect, IClipChoices
     public bool randomClip = true;
     public AudioClip[] clips = Array.Empty<AudioClip>();
     public IReadOnlyList<AudioClip> clipChoices => clips;
+    public AudioSource? clipSource => audioSource;
     public bool randomPitch = true;
     public Interval pitch = new(1f, 1.2f);
     public float delay = 1f;

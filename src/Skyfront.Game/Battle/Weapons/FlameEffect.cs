@@ -17,6 +17,7 @@ public class FlameEffect : AObject, IClipChoices
     public float audioFadeTime = 0.5f;
     public AudioClip[] clips = Array.Empty<AudioClip>();
     public IReadOnlyList<AudioClip> clipChoices => clips;
+    public AudioSource? clipSource => audioSource;
     public AudioSource? audioSource;
     public Mesh? mesh;
     public Rgba[] colors = Array.Empty<Rgba>();
