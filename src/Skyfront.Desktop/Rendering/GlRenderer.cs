@@ -367,11 +367,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         switch (pass.camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
+            case CameraClearFlags.Skybox:
                 // A backdrop paints every pixel: only depth needs clearing.
                 Clear(pass.wholeFrame, pass.backdrop < 0, pass.camera.backgroundColor);
-                break;
-            case CameraClearFlags.Skybox:
-                Clear(pass.wholeFrame, !pass.wholeFrame, pass.camera.backgroundColor);
                 break;
             case CameraClearFlags.Depth:
                 // An overlay that writes no depth draws untested (below), so it needs no clear of

@@ -55,8 +55,7 @@ internal static class BattleController
         camera.fieldOfView = BattleLayout.CAMERA_FOV;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 120f;
-        // The sky, the far ridges, the haze under them and the ground paint the whole view.
-        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = RenderSettings.fogColor;
         // The airplane screen's turntable is drawn by its own camera only.
         camera.cullingMask &= ~(1 << Templates.AirplanePreviewStage.LAYER);

@@ -243,30 +243,7 @@ internal static class BattleWorld
             Band(parent, "Ridges", material, X0, X1, y, TOP, RIDGE_DEPTH, repeats, split, RIDGE_V_TOP);
         }
         else Band(parent, "Ridges", material, X0, X1, RIDGE_BOTTOM, TOP, RIDGE_DEPTH, repeats, RIDGE_V_BOTTOM, RIDGE_V_TOP);
-        Haze(parent, X0, X1, RIDGE_BOTTOM - HAZE_HEIGHT, RIDGE_BOTTOM, RIDGE_DEPTH);
     }
-
-    /// <summary>
-    /// Haze under the ridges, down past the water's far edge: seen from high up, between the hills,
-    /// it is all that lies behind them. It has the fog's colour, which the camera used to clear to
-    /// there, so with it the camera clears depth only.
-    /// </summary>
-    static void Haze(Transform parent, float x0, float x1, float y0, float y1, float z)
-    {
-        var c = RenderSettings.fogColor.WithAlpha(1f);
-        var mesh = new Mesh("Haze")
-        {
-            vertices = new[] { new Vec3(x0, y0, z), new Vec3(x0, y1, z), new Vec3(x1, y1, z), new Vec3(x1, y0, z) },
-            colors = new[] { c, c, c, c },
-        };
-        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
-        mesh.RecalculateNormals();
-        var o = new SceneObject("Haze", parent);
-        o.AddComponent<MeshHolder>().sharedMesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, Rgba.white, "Haze") { vertexColors = true, fog = false };
-    }
-
-    const float HAZE_HEIGHT = 30f;
 
     const float RIDGE_WIDTH = 300f, RIDGE_HEIGHT = 14f, RIDGE_BOTTOM = -1.5f, RIDGE_DEPTH = 40f;
     // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
