@@ -26,13 +26,19 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
         public SoundEffectInstance? instance;
         public SoundEffect? effect;
-        public SoundEffectInstance?[]? keptInstances;
-        public SoundEffect?[]? keptEffects;
+        public Kept[]? kept;
         /// <summary>A sound effect made for a start part-way into a clip, freed with the instance.</summary>
         public bool ownsEffect;
         /// <summary>What the instance was last given: each goes through OpenAL only when it changes.</summary>
         public bool set, looped;
         public float volume, pitch, pan;
+    }
+
+    /// <summary>A stopped instance a voice keeps for an effect it may be given again.</summary>
+    struct Kept
+    {
+        public SoundEffect? effect;
+        public SoundEffectInstance? instance;
     }
 
     readonly Dictionary<AudioClip, Converted> _clips = new();
@@ -74,9 +80,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 StopVoice(voice);
                 return;
             }
-            if (voice.instance is null || !ReferenceEquals(voice.effect, effect) || voice.instance.IsDisposed)
-                SwitchTo(voice, effect, owned: offsetSeconds > 0.0005f);
-            else voice.instance.Stop();
+            if (!Holds(voice, effect)) SwitchTo(voice, effect, owned: offsetSeconds > 0.0005f);
+            else voice.instance!.Stop();
             ApplyTo(voice, source);
             voice.instance!.Play();
         }
@@ -257,6 +262,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (voice.instance is { IsDisposed: false } instance) instance.Stop();
     }
 
+    static bool Holds(Voice voice, SoundEffect effect) => voice.instance is { IsDisposed: false } && ReferenceEquals(voice.effect, effect);
+
     /// <summary>Gives the voice an instance of the effect to play, making one only when it kept none.</summary>
     static void SwitchTo(Voice voice, SoundEffect effect, bool owned)
     {
@@ -277,28 +284,27 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// <summary>The voice plays the effect next unless it changes clips: an instance of it is ready.</summary>
     static void Prepare(Voice voice, SoundEffect effect)
     {
-        if (voice.instance is { IsDisposed: false } && ReferenceEquals(voice.effect, effect)) return;
-        SwitchTo(voice, effect, owned: false);
+        if (!Holds(voice, effect)) SwitchTo(voice, effect, owned: false);
     }
 
     /// <summary>The voice may be given the effect later: an instance of it waits among the kept ones.</summary>
     static void Keep(Voice voice, SoundEffect effect)
     {
-        if (ReferenceEquals(voice.effect, effect) && voice.instance is { IsDisposed: false }) return;
-        if (voice.keptEffects != null && Array.IndexOf(voice.keptEffects, effect) >= 0) return;
+        if (Holds(voice, effect)) return;
+        if (voice.kept != null)
+            for (int i = 0; i < Voice.KEPT; i++)
+                if (ReferenceEquals(voice.kept[i].effect, effect)) return;
         var instance = effect.CreateInstance();
         if (!Park(voice, effect, instance)) instance.Dispose();
     }
 
     static bool Park(Voice voice, SoundEffect effect, SoundEffectInstance instance)
     {
-        voice.keptEffects ??= new SoundEffect?[Voice.KEPT];
-        voice.keptInstances ??= new SoundEffectInstance?[Voice.KEPT];
+        voice.kept ??= new Kept[Voice.KEPT];
         for (int i = 0; i < Voice.KEPT; i++)
         {
-            if (voice.keptInstances[i] is { IsDisposed: false }) continue;
-            voice.keptEffects[i] = effect;
-            voice.keptInstances[i] = instance;
+            if (voice.kept[i].instance is { IsDisposed: false }) continue;
+            voice.kept[i] = new Kept { effect = effect, instance = instance };
             return true;
         }
         return false;
@@ -306,13 +312,12 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     static SoundEffectInstance? Unpark(Voice voice, SoundEffect effect)
     {
-        if (voice.keptEffects == null || voice.keptInstances == null) return null;
+        if (voice.kept == null) return null;
         for (int i = 0; i < Voice.KEPT; i++)
         {
-            if (!ReferenceEquals(voice.keptEffects[i], effect)) continue;
-            var instance = voice.keptInstances[i];
-            voice.keptEffects[i] = null;
-            voice.keptInstances[i] = null;
+            if (!ReferenceEquals(voice.kept[i].effect, effect)) continue;
+            var instance = voice.kept[i].instance;
+            voice.kept[i] = default;
             if (instance is { IsDisposed: false }) return instance;
         }
         return null;
@@ -330,15 +335,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     static void FreeVoice(Voice voice)
     {
         FreeCurrent(voice);
-        if (voice.keptInstances == null) return;
+        if (voice.kept == null) return;
         for (int i = 0; i < Voice.KEPT; i++)
         {
-            voice.keptInstances[i]?.Dispose();
-            voice.keptInstances[i] = null;
-            voice.keptEffects![i] = null;
+            voice.kept[i].instance?.Dispose();
+            voice.kept[i] = default;
         }
     }
-
 
     /// <summary>The device went away: say so once and carry on in silence.</summary>
     void Lose(Exception e)

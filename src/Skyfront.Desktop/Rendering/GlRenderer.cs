@@ -171,7 +171,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         uploadedBytes += _stream.uploadedBytes;
         // A camera that clears the whole frame paints every pixel of it; otherwise the frame starts black.
         if (_passCount == 0 || !_passes[0].wholeFrame || _passes[0].camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
-            _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Microsoft.Xna.Framework.Vector4(0f, 0f, 0f, 1f), 1f, 0);
+            Clear(wholeFrame: true, color: true, Rgba.black);
         for (int i = 0; i < _passCount; i++) DrawCamera(i);
 
         _device.Viewport = frame;
