@@ -50,9 +50,10 @@ public static class SkyTextures
                     var n = Rgba.Lerp(look.hillNear, look.hillFar, 0.25f + 0.3f * shade + 0.3f * (1f - v / near));
                     if (setting == 0) n = Rgba.Lerp(n, look.hillNear * 0.8f, Trees(u, v, near, seed));
                     if (setting == 2 && v > near - 0.05f) n = Rgba.Lerp(n, Rgba.white, 0.8f);
+                    // The near ridge over the far one by its cover; over clear sky its edge keeps its own colour.
                     float a = Mathf.Clamp01((near - v) * BACKDROP_HEIGHT);
-                    c = Rgba.Lerp(c, n.WithAlpha(1f), a);
-                    if (c.a < a) c = c.WithAlpha(a);
+                    float alpha = a + c.a * (1f - a);
+                    if (alpha > 0f) c = ((n * a + c * (c.a * (1f - a))) * (1f / alpha)).WithAlpha(alpha);
                 }
                 px[y * BACKDROP_WIDTH + x] = Texture2D.Pack(c);
             }
@@ -61,23 +62,58 @@ public static class SkyTextures
         return tex;
     }
 
+    /// <summary>Rows and columns a ridge line's edge may blur by in the smaller copies drawn from: three halvings.</summary>
+    public const int OUTLINE_MARGIN = 8;
+
     /// <summary>
     /// How many bottom rows of a backdrop are solid across its whole width, less a margin that
     /// keeps them solid in the smaller copies too, where the ridge line's edge blurs downwards.
     /// </summary>
     public static int SolidRows(Texture2D backdrop)
     {
-        const int MARGIN = 8;
+        Outline(backdrop, out var solid, out _);
+        int rows = backdrop.height;
+        foreach (int r in solid) rows = Math.Min(rows, r);
+        return rows;
+    }
+
+    /// <summary>
+    /// The ridge line's outline, per step of <see cref="OUTLINE_MARGIN"/> columns: how many bottom
+    /// rows are solid and how many hold anything at all. Both are whole steps with a step's margin,
+    /// taken over the neighbouring steps as well (the texture repeats), so they hold in the three
+    /// smaller copies: solid rows stay solid and nothing shows above the shown rows.
+    /// </summary>
+    public static void Outline(Texture2D backdrop, out int[] solidRows, out int[] shownRows)
+    {
+        const int M = OUTLINE_MARGIN;
         var px = backdrop.pixels;
-        int w = backdrop.width, rows = 0;
-        for (; rows < backdrop.height; rows++)
+        int w = backdrop.width, h = backdrop.height, steps = w / M;
+        // Per column: the first row that is not solid, and one past the last that is not clear.
+        var firstOpen = new int[w];
+        var lastShown = new int[w];
+        for (int x = 0; x < w; x++)
         {
-            int row = rows * w;
-            bool solid = true;
-            for (int x = 0; x < w && solid; x++) solid = px[row + x] >> 24 == 0xFF;
-            if (!solid) break;
+            int y = 0;
+            while (y < h && px[y * w + x] >> 24 == 0xFF) y++;
+            firstOpen[x] = y;
+            y = h;
+            while (y > 0 && px[(y - 1) * w + x] >> 24 == 0) y--;
+            lastShown[x] = y;
         }
-        return Math.Max(0, (rows - MARGIN) / MARGIN * MARGIN);
+        solidRows = new int[steps];
+        shownRows = new int[steps];
+        for (int s = 0; s < steps; s++)
+        {
+            int open = h, shown = 0;
+            for (int x = (s - 1) * M; x < (s + 2) * M; x++)
+            {
+                int c = ((x % w) + w) % w;
+                open = Math.Min(open, firstOpen[c]);
+                shown = Math.Max(shown, lastShown[c]);
+            }
+            solidRows[s] = Math.Max(0, (open - M) / M * M);
+            shownRows[s] = Math.Min(h, (shown + M + M - 1) / M * M);
+        }
     }
 
     static float Ridge(float u, int setting, int seed, int period, float baseHeight, float amplitude)

@@ -225,48 +225,84 @@ internal static class BattleWorld
     const int SKY_ROWS = 32;
 
     /// <summary>
-    /// The setting's drawn ridges on a far band behind the hills, repeating along it. The rows
-    /// that are solid everywhere go in an opaque band, which hides the sky behind it and needs no
-    /// blending; only the ridge line above is blended.
+    /// The setting's drawn ridges on a far band behind the hills, repeating along it. Under the
+    /// ridge line's outline the band is solid and drawn opaque, which hides the sky behind it and
+    /// needs no blending; only a strip along the line is blended, and nothing is drawn over the
+    /// clear sky above it. The two strips share the line between them, so no pixel falls through.
     /// </summary>
     static void Ridges(Transform parent, int setting)
     {
         var material = Resources.Load<Material>(GameArt.BackdropPath(setting));
-        if (material?.mainTexture is not Texture2D) return;
+        if (material?.mainTexture is not Texture2D texture) return;
         float repeats = RIDGE_WIDTH / (RIDGE_HEIGHT * SkyTextures.BACKDROP_WIDTH / SkyTextures.BACKDROP_HEIGHT);
-        const float X0 = -RIDGE_WIDTH / 2, X1 = RIDGE_WIDTH / 2, TOP = RIDGE_BOTTOM + RIDGE_HEIGHT;
-        if (RidgeSolidTop(setting) is float y)
+        SkyTextures.Outline(texture, out var solid, out var shown);
+        int steps = solid.Length;
+        float stepU = SkyTextures.OUTLINE_MARGIN / (float)texture.width;
+        int count = (int)MathF.Ceiling(repeats / stepU - 0.001f) + 1;
+        var xs = new float[count];
+        var us = new float[count];
+        var bottom = new float[count];
+        var line = new float[count];
+        var top = new float[count];
+        for (int b = 0; b < count; b++)
         {
-            float split = RIDGE_V_BOTTOM + (y - RIDGE_BOTTOM) / RIDGE_HEIGHT * (RIDGE_V_TOP - RIDGE_V_BOTTOM);
-            var solid = new Material(material) { name = material.name + ".Solid", blendMode = BlendMode.Opaque };
-            Band(parent, "Ridges.Solid", solid, X0, X1, RIDGE_BOTTOM, y, RIDGE_DEPTH, repeats, RIDGE_V_BOTTOM, split);
-            Band(parent, "Ridges", material, X0, X1, y, TOP, RIDGE_DEPTH, repeats, split, RIDGE_V_TOP);
+            us[b] = MathF.Min(repeats, b * stepU);
+            xs[b] = -RIDGE_WIDTH / 2 + us[b] / repeats * RIDGE_WIDTH;
+            // A corner between two steps takes the lower solid and the higher shown of the two.
+            int left = ((b - 1) % steps + steps) % steps, right = b % steps;
+            bottom[b] = RIDGE_V_BOTTOM;
+            line[b] = RidgeV(Math.Min(solid[left], solid[right]), texture.height);
+            top[b] = Math.Max(line[b], RidgeV(Math.Max(shown[left], shown[right]), texture.height));
         }
-        else Band(parent, "Ridges", material, X0, X1, RIDGE_BOTTOM, TOP, RIDGE_DEPTH, repeats, RIDGE_V_BOTTOM, RIDGE_V_TOP);
+        var opaque = new Material(material) { name = material.name + ".Solid", blendMode = BlendMode.Opaque };
+        Strip(parent, "Ridges.Solid", opaque, xs, us, bottom, line);
+        Strip(parent, "Ridges", material, xs, us, line, top);
     }
+
+    /// <summary>A row count of the backdrop as v on the band, kept inside the band's rows.</summary>
+    static float RidgeV(int rows, int height) => Math.Clamp(rows / (float)height, RIDGE_V_BOTTOM, RIDGE_V_TOP);
+
+    static float RidgeY(float v) => RIDGE_BOTTOM + RIDGE_HEIGHT * (v - RIDGE_V_BOTTOM) / (RIDGE_V_TOP - RIDGE_V_BOTTOM);
 
     const float RIDGE_WIDTH = 300f, RIDGE_HEIGHT = 14f, RIDGE_BOTTOM = -1.5f, RIDGE_DEPTH = 40f;
     // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
     const float RIDGE_V_BOTTOM = 0.01f, RIDGE_V_TOP = 0.985f;
 
-    /// <summary>World height of the top of the ridges' solid rows; null when the setting's ridges have none.</summary>
+    /// <summary>World height under which the ridges are solid all along; null when the setting's ridges have none.</summary>
     static float? RidgeSolidTop(int setting)
     {
         if (Resources.Load<Material>(GameArt.BackdropPath(setting))?.mainTexture is not Texture2D texture) return null;
         float split = SkyTextures.SolidRows(texture) / (float)texture.height;
         if (split <= RIDGE_V_BOTTOM) return null;
-        return RIDGE_BOTTOM + RIDGE_HEIGHT * (split - RIDGE_V_BOTTOM) / (RIDGE_V_TOP - RIDGE_V_BOTTOM);
+        return RidgeY(split);
     }
 
-    static void Band(Transform parent, string name, Material material, float x0, float x1, float y0, float y1, float z, float repeats, float v0, float v1)
+    /// <summary>
+    /// A strip along the band between two lines given in v at each corner: a quad from one
+    /// corner to the next, left to right. Quads whose lines meet draw nothing.
+    /// </summary>
+    static void Strip(Transform parent, string name, Material material, float[] xs, float[] us, float[] v0, float[] v1)
     {
-        var mesh = new Mesh(name)
+        int n = xs.Length;
+        var vertices = new Vec3[n * 2];
+        var uv = new Vec2[n * 2];
+        var colors = new Rgba[n * 2];
+        var triangles = new List<int>((n - 1) * 6);
+        for (int b = 0; b < n; b++)
         {
-            vertices = new[] { new Vec3(x0, y0, z), new Vec3(x0, y1, z), new Vec3(x1, y1, z), new Vec3(x1, y0, z) },
-            uv = new[] { new Vec2(0f, v0), new Vec2(0f, v1), new Vec2(repeats, v1), new Vec2(repeats, v0) },
-            colors = new[] { Rgba.white, Rgba.white, Rgba.white, Rgba.white },
-        };
-        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+            vertices[2 * b] = new Vec3(xs[b], RidgeY(v0[b]), RIDGE_DEPTH);
+            vertices[2 * b + 1] = new Vec3(xs[b], RidgeY(v1[b]), RIDGE_DEPTH);
+            uv[2 * b] = new Vec2(us[b], v0[b]);
+            uv[2 * b + 1] = new Vec2(us[b], v1[b]);
+            colors[2 * b] = colors[2 * b + 1] = Rgba.white;
+            if (b == 0 || (v1[b - 1] <= v0[b - 1] && v1[b] <= v0[b])) continue;
+            // Bottom-left, top-left, top-right; then bottom-left, top-right, bottom-right.
+            int l = 2 * (b - 1), r = 2 * b;
+            triangles.Add(l); triangles.Add(l + 1); triangles.Add(r + 1);
+            triangles.Add(l); triangles.Add(r + 1); triangles.Add(r);
+        }
+        var mesh = new Mesh(name) { vertices = vertices, uv = uv, colors = colors };
+        mesh.triangles = triangles.ToArray();
         mesh.RecalculateNormals();
         var o = new SceneObject(name, parent);
         o.AddComponent<MeshHolder>().sharedMesh = mesh;

@@ -180,4 +180,36 @@ public class GameArtTests
                 edge = backdrop.pixels[y * backdrop.width + x] >> 24 != 255u;
         Assert.True(edge);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void BackdropOutlineHoldsInEveryMipItIsDrawnFrom(int setting)
+    {
+        var backdrop = SkyTextures.Backdrop(setting);
+        SkyTextures.Outline(backdrop, out var solid, out var shown);
+        const int M = SkyTextures.OUTLINE_MARGIN;
+        int w = backdrop.width, h = backdrop.height, blended = 0;
+        Assert.Equal(w / M, solid.Length);
+        for (int s = 0; s < solid.Length; s++)
+        {
+            Assert.True(solid[s] % M == 0 && shown[s] % M == 0, $"step {s} is not whole");
+            Assert.InRange(solid[s], SkyTextures.SolidRows(backdrop), shown[s]);
+            blended += shown[s] - solid[s];
+            // The step and a step either side (the texture repeats) keep the margin: solid a step
+            // above the solid rows, clear a step under the shown ones, so three halvings keep both.
+            for (int x = (s - 1) * M; x < (s + 2) * M; x++)
+            {
+                int c = (x + w) % w;
+                for (int y = 0; y < Math.Min(h, solid[s] + M); y++)
+                    Assert.Equal(255u, backdrop.pixels[y * w + c] >> 24);
+                for (int y = Math.Max(0, shown[s] - M); y < h; y++)
+                    Assert.Equal(0u, backdrop.pixels[y * w + c] >> 24);
+            }
+        }
+        Assert.Equal(SkyTextures.SolidRows(backdrop), solid.Min());
+        // Only a strip along the ridge line is left to blend.
+        Assert.True(blended < solid.Length * (h - SkyTextures.SolidRows(backdrop)) / 2, $"{blended} blended rows");
+    }
 }
