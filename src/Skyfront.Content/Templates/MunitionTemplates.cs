@@ -32,9 +32,6 @@ public sealed class MunitionTemplates
         artilleryShell = ArtilleryShell(kit, effects);
     }
 
-    /// <summary>All of this side's munitions, for the pool checks of the tests.</summary>
-    public Mount[] all => new Mount[] { gunBullet, rifleBullet, tankShell, turretShell, flakShell, bomb, artilleryShell };
-
     SceneObject Root(string name)
     {
         var root = TemplateLibrary.CreateRoot(name + (_side == 0 ? ".A" : ".B"));
