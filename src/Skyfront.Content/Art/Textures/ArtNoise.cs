@@ -41,5 +41,6 @@ internal static class ArtNoise
         return sum / norm;
     }
 
-    static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;
+    /// <summary>v taken into 0..period-1, as a repeating texture takes its columns.</summary>
+    internal static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;
 }

@@ -72,9 +72,7 @@ public static class SkyTextures
     public static int SolidRows(Texture2D backdrop)
     {
         Outline(backdrop, out var solid, out _);
-        int rows = backdrop.height;
-        foreach (int r in solid) rows = Math.Min(rows, r);
-        return rows;
+        return solid.Min();
     }
 
     /// <summary>
@@ -107,7 +105,7 @@ public static class SkyTextures
             int open = h, shown = 0;
             for (int x = (s - 1) * M; x < (s + 2) * M; x++)
             {
-                int c = ((x % w) + w) % w;
+                int c = ArtNoise.Wrap(x, w);
                 open = Math.Min(open, firstOpen[c]);
                 shown = Math.Max(shown, lastShown[c]);
             }

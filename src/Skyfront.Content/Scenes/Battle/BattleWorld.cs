@@ -242,6 +242,7 @@ internal static class BattleWorld
         var xs = new float[count];
         var us = new float[count];
         var bottom = new float[count];
+        Array.Fill(bottom, RIDGE_V_BOTTOM);
         var line = new float[count];
         var top = new float[count];
         for (int b = 0; b < count; b++)
@@ -249,8 +250,7 @@ internal static class BattleWorld
             us[b] = MathF.Min(repeats, b * stepU);
             xs[b] = -RIDGE_WIDTH / 2 + us[b] / repeats * RIDGE_WIDTH;
             // A corner between two steps takes the lower solid and the higher shown of the two.
-            int left = ((b - 1) % steps + steps) % steps, right = b % steps;
-            bottom[b] = RIDGE_V_BOTTOM;
+            int left = ArtNoise.Wrap(b - 1, steps), right = b % steps;
             line[b] = RidgeV(Math.Min(solid[left], solid[right]), texture.height);
             top[b] = Math.Max(line[b], RidgeV(Math.Max(shown[left], shown[right]), texture.height));
         }
