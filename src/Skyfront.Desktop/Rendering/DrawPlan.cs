@@ -27,6 +27,9 @@ internal sealed class DrawPlan
         /// <summary>Index ranges in the stream, filled when the geometry is written: the pass and the second texture's pass.</summary>
         public int start, count, secondStart, secondCount;
 
+        /// <summary>An opaque two-texture blend written once, to be drawn in one pass of its textures' mix.</summary>
+        public bool mixed;
+
         internal Material material;
         internal bool particles;
     }

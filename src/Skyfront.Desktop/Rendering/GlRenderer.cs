@@ -22,9 +22,10 @@ namespace Skyfront.Desktop.Rendering;
 /// The engine's left-handed world goes in unchanged; the camera's view matrix turns it into
 /// MonoGame's right-handed view space, so faces wound clockwise on screen are the front ones.
 /// BasicEffect premultiplies its colour by alpha, so texels and vertex colours are premultiplied
-/// on upload too and blending uses the premultiplied states. Two-texture blend materials draw in
-/// two passes: the first texture, then the second over it with alpha "_Blend" (an exact mix for
-/// opaque materials; DualTextureEffect only multiplies its textures, it cannot mix them).
+/// on upload too and blending uses the premultiplied states. An opaque two-texture blend whose
+/// textures sit alike draws in one pass of the two mixed ahead (see <see cref="TextureMix"/>);
+/// others draw in two passes: the first texture, then the second over it with alpha "_Blend"
+/// (DualTextureEffect only multiplies its textures, it cannot mix them).
 /// Nothing is allocated per frame once the caches and scratch arrays have grown.
 /// </summary>
 public sealed class GlRenderer : IRenderer, IDisposable
@@ -55,6 +56,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly BlendState _additive;
     uint[] _texelScratch = new uint[64 * 64];
     uint[] _mipScratch = Array.Empty<uint>();
+    uint[] _mixFirst = Array.Empty<uint>(), _mixSecond = Array.Empty<uint>();
     readonly VertexBuffer _clearQuad;
     readonly SamplerState[] _samplers;
 
@@ -81,6 +83,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public required GlRenderer owner;
         public int version;
         public int lastUsedScene;
+
+        /// <summary>Its mixes with a second texture, when it is the first of an opaque two-texture blend.</summary>
+        public TextureMix? mix;
+
+        public void Dispose()
+        {
+            texture.Dispose();
+            mix?.Dispose();
+        }
     }
 
     /// <summary>One camera's part of the frame, kept between frames so its arrays are reused.</summary>
@@ -321,11 +332,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 continue;
             }
             bool two = m.kind == MaterialKind.TwoTextureBlend;
+            op.mixed = two && MixesInOnePass(plan, op.head, items);
             var first = two ? m.firstTexture : m.mainSlot;
             for (int i = op.head; i >= 0; i = plan.Next(i)) WriteMesh(items[i], null, first.scale, first.offset);
             op.count = _stream.indexCount - op.start;
             op.secondStart = _stream.indexCount;
-            if (two && m.blend > 0f && m.secondTexture.texture != null)
+            if (two && !op.mixed && m.blend > 0f && m.secondTexture.texture != null)
             {
                 var second = m.secondTexture;
                 for (int i = op.head; i >= 0; i = plan.Next(i))
@@ -336,6 +348,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
             }
             op.secondCount = _stream.indexCount - op.secondStart;
         }
+    }
+
+    static bool MixesInOnePass(DrawPlan plan, int head, ReadOnlySpan<RenderQueue.DrawItem> items)
+    {
+        for (int i = head; i >= 0; i = plan.Next(i))
+            if (!TextureMix.Fits(items[i].material, ((MeshRenderer)items[i].renderer).drawnMesh)) return false;
+        return true;
     }
 
     void WriteMesh(in RenderQueue.DrawItem item, Vec2[]? uv, Vec2 scale, Vec2 offset)
@@ -500,12 +519,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (count == 0 || gpu.indices == null) return;
         var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
         bool two = m.kind == MaterialKind.TwoTextureBlend;
+        bool mixed = two && TextureMix.Fits(m, mesh);
         var first = two ? m.firstTexture : m.mainSlot;
         var vb = first.texture != null ? gpu.VerticesFor(mesh, _device, _scratch, first.offset, first.scale, false, _frame) : gpu.vertices;
         VertexBuffer? second = null;
-        if (two && m.blend > 0f && m.secondTexture.texture != null)
+        if (two && !mixed && m.blend > 0f && m.secondTexture.texture != null)
             second = gpu.VerticesFor(mesh, _device, _scratch, m.secondTexture.offset, m.secondTexture.scale, true, _frame);
-        DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world);
+        DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world, mixed);
     }
 
     /// <summary>A group written to the frame's stream: already in world space.</summary>
@@ -518,12 +538,18 @@ public sealed class GlRenderer : IRenderer, IDisposable
             DrawParticles(m, op.start, op.count);
             return;
         }
-        DrawMaterial(m, vb, op.secondCount > 0 ? vb : null, _stream.indices, op.start, op.count, op.secondStart, op.secondCount, XnaMatrix.Identity);
+        DrawMaterial(m, vb, op.secondCount > 0 ? vb : null, _stream.indices, op.start, op.count, op.secondStart, op.secondCount, XnaMatrix.Identity, op.mixed);
     }
 
-    void DrawMaterial(Material m, VertexBuffer? vb, VertexBuffer? secondVb, IndexBuffer? ib, int start, int count, int secondStart, int secondCount, in XnaMatrix world)
+    /// <param name="mixed">An opaque two-texture blend drawn in one pass of its textures' mix.</param>
+    void DrawMaterial(Material m, VertexBuffer? vb, VertexBuffer? secondVb, IndexBuffer? ib, int start, int count, int secondStart, int secondCount, in XnaMatrix world, bool mixed)
     {
         if (vb == null || ib == null) return;
+        if (mixed)
+        {
+            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, 1f, false, MixedTexture(m));
+            return;
+        }
         if (m.kind == MaterialKind.TwoTextureBlend)
         {
             float blend = m.blend;
@@ -545,10 +571,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         DrawPass(vb, ib, start, count, m, world, m.mainSlot.texture, 1f, m.kind == MaterialKind.Lit);
     }
 
+    /// <param name="texture">Sampled, and drawn unless <paramref name="drawn"/> stands in for it with the same sampling.</param>
     void DrawPass(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world,
-        EngineTexture? texture, float alphaScale, bool lit)
+        EngineTexture? texture, float alphaScale, bool lit, XnaTexture? drawn = null)
     {
-        var tex = TextureFor(texture);
+        var tex = drawn ?? TextureFor(texture);
         var e = _basic;
         e.World = world;
         e.DiffuseColor = XnaConvert.Rgb(m.color);
@@ -700,6 +727,60 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>What an opaque two-texture blend draws with at its blend's step: one texture alone at either end, else their mix.</summary>
+    XnaTexture? MixedTexture(Material m)
+    {
+        int step = TextureMix.Step(m.blend);
+        if (step == 0) return TextureFor(m.firstTexture.texture);
+        if (step == TextureMix.STEPS) return TextureFor(m.secondTexture.texture);
+        return MixOf(m)[step];
+    }
+
+    /// <summary>The material's mixes, baked when its textures are new or changed.</summary>
+    TextureMix MixOf(Material m)
+    {
+        EngineTexture first = m.firstTexture.texture!, second = m.secondTexture.texture!;
+        TextureFor(first);
+        TextureFor(second);
+        var gpu = (GpuTexture)first.backendResource!;
+        var mix = gpu.mix ??= new TextureMix();
+        if (!mix.Holds(first, second)) Bake(mix, first, second);
+        return mix;
+    }
+
+    /// <summary>Mixes each level of the two textures' mip chains, made once, for every step.</summary>
+    void Bake(TextureMix mix, EngineTexture first, EngineTexture second)
+    {
+        int width = first.width, height = first.height;
+        bool mips = first.filterMode is FilterMode.Trilinear or FilterMode.NearestMip;
+        int levels = mips ? MipChain.LevelCount(width, height) : 1;
+        int total = MipChain.ChainLength(width, height, levels);
+        if (_mixFirst.Length < total)
+        {
+            _mixFirst = new uint[total];
+            _mixSecond = new uint[total];
+        }
+        if (_texelScratch.Length < total) _texelScratch = new uint[total];
+        MipChain.Fill(first.pixels, width, height, levels, _mixFirst);
+        MipChain.Fill(second.pixels, width, height, levels, _mixSecond);
+        mix.Begin(first, second);
+        for (int step = 1; step < TextureMix.STEPS; step++)
+        {
+            var texture = new XnaTexture(_device, width, height, mips, SurfaceFormat.Color);
+            int at = 0, w = width, h = height;
+            for (int level = 0; level < levels; level++)
+            {
+                int n = w * h;
+                TextureMix.Mix(_mixFirst.AsSpan(at, n), _mixSecond.AsSpan(at, n), step, _texelScratch.AsSpan(0, n));
+                texture.SetData(level, null, _texelScratch, 0, n);
+                at += n;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+            mix.Set(step, texture);
+        }
+    }
+
     // Trilinear textures sample their mips through the same linear states.
     SamplerState SamplerFor(EngineTexture texture)
         => _samplers[texture.filterMode switch { FilterMode.Point => 0, FilterMode.NearestMip => 4, _ => 2 } + (texture.wrapMode == TextureWrapMode.Repeat ? 1 : 0)];
@@ -763,8 +844,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (particles) DrawParticles(m, 0, 3, _warmVertices, _warmIndices);
         else
         {
-            bool second = m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
-            DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity);
+            // A mix is baked for every step now, whatever the blend stands at.
+            bool mixed = TextureMix.Fits(m, null);
+            if (mixed) MixOf(m);
+            bool second = !mixed && m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
+            DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed);
         }
     }
 
@@ -783,7 +867,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             var gpu = _textures[i];
             if (gpu.source.TryGetTarget(out _) && (!sceneChange || gpu.lastUsedScene == _sceneGeneration)) continue;
-            gpu.texture.Dispose();
+            gpu.Dispose();
             Release(gpu);
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);
@@ -803,7 +887,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _meshes.Clear();
         foreach (var gpu in _textures)
         {
-            gpu.texture.Dispose();
+            gpu.Dispose();
             Release(gpu);
         }
         _textures.Clear();

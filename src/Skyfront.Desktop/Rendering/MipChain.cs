@@ -11,8 +11,34 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>Texels in the first <paramref name="levels"/> levels, laid end to end.</summary>
+    public static int ChainLength(int width, int height, int levels)
+    {
+        int total = 0;
+        for (int level = 0; level < levels; level++)
+        {
+            total += width * height;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return total;
+    }
+
+    /// <summary>Straight-alpha texels premultiplied into level 0 of <paramref name="chain"/>, then each further level halved from the one before.</summary>
+    public static void Fill(uint[] pixels, int width, int height, int levels, Span<uint> chain)
+    {
+        Premultiplied.Copy(pixels, chain);
+        int at = 0;
+        for (int level = 1; level < levels; level++)
+        {
+            int n = width * height;
+            Halve(chain.Slice(at, n), width, height, chain.Slice(at + n), out width, out height);
+            at += n;
+        }
+    }
+
     /// <summary>Writes the next level of <paramref name="source"/> into <paramref name="into"/>; an odd last row or column folds into its neighbour.</summary>
-    public static void Halve(uint[] source, int width, int height, uint[] into, out int halfWidth, out int halfHeight)
+    public static void Halve(ReadOnlySpan<uint> source, int width, int height, Span<uint> into, out int halfWidth, out int halfHeight)
     {
         halfWidth = Math.Max(1, width / 2);
         halfHeight = Math.Max(1, height / 2);

@@ -6,7 +6,7 @@ internal static class Premultiplied
     public static uint Pack(Rgba c) => Texture2D.Pack(new Rgba(c.r * c.a, c.g * c.a, c.b * c.a, c.a));
 
     /// <summary>Packed 0xAABBGGRR texels, straight alpha in, premultiplied out.</summary>
-    public static void Copy(uint[] source, uint[] into)
+    public static void Copy(ReadOnlySpan<uint> source, Span<uint> into)
     {
         for (int i = 0; i < source.Length; i++)
         {
