@@ -123,16 +123,56 @@ public class CloudGenerator : AObject
         clouds.Add(cloud);
     }
 
+    /// <summary>
+    /// One quad per atlas cell, trimmed to the part of the cell that holds any texel not clear:
+    /// each cloud keeps its place and look, and no pixel is blended over with nothing.
+    /// </summary>
     void BuildMeshes()
     {
         int r0 = Math.Max(rows, 0), c0 = Math.Max(cols, 0);
         meshes = new Mesh[r0 * c0];
+        var atlas = material?.mainTexture;
         for (int r = 0; r < r0; r++)
             for (int c = 0; c < c0; c++)
             {
-                var rect = new Vec4((float)r / rows, (float)c / cols, (float)(r + 1) / rows, (float)(c + 1) / cols);
-                meshes[c + r * cols] = MeshBuilder.CreatePlane(size, rect);
+                var cell = new Vec4((float)r / rows, (float)c / cols, (float)(r + 1) / rows, (float)(c + 1) / cols);
+                var part = atlas != null ? ShownPart(atlas, cell) : new Vec4(0f, 0f, 1f, 1f);
+                var uv = new Vec4(
+                    Mathf.Lerp(cell.X, cell.Z, part.X), Mathf.Lerp(cell.Y, cell.W, part.Y),
+                    Mathf.Lerp(cell.X, cell.Z, part.Z), Mathf.Lerp(cell.Y, cell.W, part.W));
+                var mesh = MeshBuilder.CreatePlane(new Vec2(size.X * (part.Z - part.X), size.Y * (part.W - part.Y)), uv);
+                // The trimmed quad sits where its part sat on the whole cell's quad, centred on the cloud.
+                var shift = new Vec3(size.X * ((part.X + part.Z) / 2f - 0.5f), size.Y * ((part.Y + part.W) / 2f - 0.5f), 0f);
+                var vertices = mesh.vertices;
+                for (int i = 0; i < vertices.Length; i++) vertices[i] += shift;
+                mesh.vertices = vertices;
+                mesh.RecalculateBounds();
+                meshes[c + r * cols] = mesh;
             }
+    }
+
+    /// <summary>
+    /// The part of a cell, as shares of it (left, bottom, right, top), that holds every texel
+    /// not clear, one texel wider on each side for filtering; the whole cell when all of it is clear.
+    /// </summary>
+    static Vec4 ShownPart(Texture2D atlas, Vec4 cell)
+    {
+        int x0 = (int)MathF.Round(cell.X * atlas.width), x1 = (int)MathF.Round(cell.Z * atlas.width);
+        int y0 = (int)MathF.Round(cell.Y * atlas.height), y1 = (int)MathF.Round(cell.W * atlas.height);
+        int left = int.MaxValue, right = int.MinValue, bottom = int.MaxValue, top = int.MinValue;
+        var pixels = atlas.pixels;
+        for (int y = Math.Max(y0, 0); y < Math.Min(y1, atlas.height); y++)
+            for (int x = Math.Max(x0, 0); x < Math.Min(x1, atlas.width); x++)
+            {
+                if (pixels[y * atlas.width + x] >> 24 == 0) continue;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                bottom = Math.Min(bottom, y); top = Math.Max(top, y);
+            }
+        if (left > right || x1 <= x0 || y1 <= y0) return new Vec4(0f, 0f, 1f, 1f);
+        float w = x1 - x0, h = y1 - y0;
+        return new Vec4(
+            Math.Max(left - 1 - x0, 0) / w, Math.Max(bottom - 1 - y0, 0) / h,
+            Math.Min(right + 2 - x0, x1 - x0) / w, Math.Min(top + 2 - y0, y1 - y0) / h);
     }
 
     // A delay of 0 would bring a cloud every step; a setting without a delay gets no timed clouds.

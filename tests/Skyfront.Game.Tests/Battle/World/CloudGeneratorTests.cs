@@ -41,6 +41,42 @@ public class CloudGeneratorTests
         Assert.Equal(1f, sky.meshes[0].bounds.size.Y, 5);
     }
 
+    /// <summary>
+    /// Quads are trimmed to the texels that show, one more each side for filtering, and each
+    /// corner stays where that texel sat on the whole cell's quad; a cell all clear keeps its quad.
+    /// </summary>
+    [Fact]
+    public void QuadsAreTrimmedToWhatTheirCellShowsWithoutMovingIt()
+    {
+        var sky = Sky(prespawn: false);
+        sky.rows = 2;
+        sky.cols = 1;
+        // Two cells of 8 × 8 side by side; the first shows texels x 1..2, y 2..5, the second nothing.
+        var atlas = new Texture2D(16, 8);
+        for (int y = 2; y <= 5; y++)
+            for (int x = 1; x <= 2; x++) atlas.SetPixel(x, y, new Rgba(1f, 1f, 1f, 0.1f));
+        atlas.Apply();
+        sky.material!.mainTexture = atlas;
+        host.Step(0.02f);
+
+        var shown = sky.meshes[0];
+        var uv = shown.uv;
+        Assert.Equal((0f, 0.25f), (uv.Min(p => p.X), uv.Max(p => p.X)));
+        Assert.Equal((1f / 8f, 7f / 8f), (uv.Min(p => p.Y), uv.Max(p => p.Y)));
+        for (int i = 0; i < uv.Length; i++)
+        {
+            // Where this texel sat on the whole cell's 2 × 1 quad, centred on the cloud.
+            var onWholeQuad = new Vec2(uv[i].X / 0.5f * 2f - 1f, uv[i].Y - 0.5f);
+            Assert.Equal(onWholeQuad.X, shown.vertices[i].X, 5);
+            Assert.Equal(onWholeQuad.Y, shown.vertices[i].Y, 5);
+        }
+        Assert.Equal(1f, shown.bounds.size.X, 5);
+
+        var clear = sky.meshes[1];
+        Assert.Equal(2f, clear.bounds.size.X, 5);
+        Assert.Equal(1f, clear.bounds.size.Y, 5);
+    }
+
     [Fact]
     public void TheFirstStepBringsACloudBesidesThePrespawnedOnes()
     {
