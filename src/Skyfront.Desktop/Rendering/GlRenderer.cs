@@ -70,6 +70,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly IndexBuffer _warmIndices;
 
     Vec3 _cameraRight, _cameraUp, _cameraForward;
+    Matrix4x4 _cameraClip;
+    Vec2 _viewportSize;
     int _frame, _passCount;
     Scene? _scene;
     int _sceneGeneration;
@@ -86,6 +88,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
         /// <summary>Its mixes with a second texture, when it is the first of an opaque two-texture blend.</summary>
         public TextureMix? mix;
+
+        /// <summary>How far billboards of it may cut their corners (see <see cref="SpriteCut"/>), for <see cref="cutVersion"/>.</summary>
+        public float cut = SpriteCut.NONE;
+        public int cutVersion = int.MinValue;
 
         public void Dispose()
         {
@@ -217,6 +223,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cameraRight = pass.right;
         _cameraUp = pass.up;
         _cameraForward = pass.forward;
+        _cameraClip = w2c * proj;
+        _viewportSize = new Vec2(pass.viewport.Width, pass.viewport.Height);
 
         var opaque = pass.queue.opaque;
         Classify(opaque);
@@ -224,7 +232,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         WriteStream(pass.opaque, opaque);
 
         var blended = pass.queue.blended;
-        var clip = w2c * proj;
+        var clip = _cameraClip;
         pass.backdrop = FindBackdrop(pass.opaque, opaque, blended, t.position, pass.forward, clip);
         Classify(blended);
         if (_rects.Length < blended.Length) _rects = new Vec4[Math.Max(blended.Length, _rects.Length * 2)];
@@ -366,17 +374,48 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset);
     }
 
+    /// <summary>Each particle a camera-facing quad; one big on screen of a sprite with clear corners an octagon, to blend fewer pixels.</summary>
     void WriteParticles(ParticleSystem ps, Material m)
     {
         int quads = ps.particleCount;
         var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
+        // The cut holds for the whole texture drawn across the quad, not for a part of it.
+        float cut = slot.hasTransform ? SpriteCut.NONE : CutOf(slot.texture);
         Vec3 normal = -_cameraForward;
         Span<Vec3> corners = stackalloc Vec3[4];
         for (int i = 0; i < quads; i++)
         {
             ps.GetBillboard(i, _cameraRight, _cameraUp, corners, out var color);
-            _stream.AppendQuad(corners, normal, Premultiplied.Pack(color), slot.scale, slot.offset);
+            uint packed = Premultiplied.Pack(color);
+            if (cut < SpriteCut.NONE && PixelsAcross(corners[0], corners[2]) >= SpriteCut.MIN_PIXELS)
+                _stream.AppendOctagon(corners, cut, normal, packed, slot.scale, slot.offset);
+            else _stream.AppendQuad(corners, normal, packed, slot.scale, slot.offset);
         }
+    }
+
+    /// <summary>The larger side, in pixels, of the screen box between two opposite corners; huge when one is behind the eye.</summary>
+    float PixelsAcross(Vec3 a, Vec3 b)
+    {
+        var ha = Vector4.Transform(new Vec4(a, 1f), _cameraClip);
+        var hb = Vector4.Transform(new Vec4(b, 1f), _cameraClip);
+        if (ha.W <= 1e-5f || hb.W <= 1e-5f) return float.MaxValue;
+        float dx = MathF.Abs(ha.X / ha.W - hb.X / hb.W) * 0.5f * _viewportSize.X;
+        float dy = MathF.Abs(ha.Y / ha.W - hb.Y / hb.W) * 0.5f * _viewportSize.Y;
+        return MathF.Max(dx, dy);
+    }
+
+    /// <summary>The texture's corner cut, worked out once per version; none without a texture.</summary>
+    float CutOf(EngineTexture? texture)
+    {
+        if (texture == null) return SpriteCut.NONE;
+        TextureFor(texture);
+        var gpu = (GpuTexture)texture.backendResource!;
+        if (gpu.cutVersion != texture.version)
+        {
+            gpu.cut = SpriteCut.Of(texture);
+            gpu.cutVersion = texture.version;
+        }
+        return gpu.cut;
     }
 
     void DrawCamera(int index)
@@ -824,6 +863,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             {
                 if (m == null) continue;
                 TextureFor(m.mainSlot.texture);
+                if (r is ParticleSystem) CutOf(m.mainSlot.texture);
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
                 WarmDraw(m, r is ParticleSystem);

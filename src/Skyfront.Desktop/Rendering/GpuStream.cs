@@ -92,6 +92,43 @@ internal sealed class GpuStream : IDisposable
         _indexCount += 6;
     }
 
+    /// <summary>
+    /// Appends the quad with its corners cut off beyond |x| + |y| = cut (x, y from −1 to 1
+    /// across it; 1 ≤ cut &lt; 2): eight points round the rim, fanned from the first, with
+    /// the coordinates the quad has there.
+    /// </summary>
+    public void AppendOctagon(ReadOnlySpan<Vec3> corners, float cut, Vec3 normal, uint color, Vec2 uvScale, Vec2 uvOffset)
+    {
+        int v = _vertexCount;
+        Grow(ref _vertices, v + 8);
+        Grow(ref _indices, _indexCount + 18);
+        Vec3 centre = (corners[0] + corners[2]) * 0.5f, right = (corners[3] - corners[0]) * 0.5f, up = (corners[1] - corners[0]) * 0.5f;
+        float c = cut - 1f;
+        // Bottom-left round to bottom-right, clockwise as seen, like the quad's corners.
+        Span<Vec2> rim = stackalloc Vec2[8]
+        {
+            new(-c, -1f), new(-1f, -c), new(-1f, c), new(-c, 1f), new(c, 1f), new(1f, c), new(1f, -c), new(c, -1f),
+        };
+        var verts = _vertices;
+        for (int k = 0; k < 8; k++)
+        {
+            var p = rim[k];
+            verts[v + k] = new GpuVertex
+            {
+                position = centre + right * p.X + up * p.Y, normal = normal, color = color,
+                uv = new Vec2((p.X + 1f) * 0.5f * uvScale.X, (p.Y + 1f) * 0.5f * uvScale.Y) + uvOffset,
+            };
+        }
+        var idx = _indices;
+        int i = _indexCount;
+        for (int k = 1; k < 7; k++)
+        {
+            idx[i++] = v; idx[i++] = v + k; idx[i++] = v + k + 1;
+        }
+        _vertexCount += 8;
+        _indexCount = i;
+    }
+
     public ReadOnlySpan<GpuVertex> writtenVertices => new(_vertices, 0, _vertexCount);
     public ReadOnlySpan<int> writtenIndices => new(_indices, 0, _indexCount);
 

@@ -36,6 +36,39 @@ public class GpuStreamTests
         Assert.Equal(new[] { 0, 1, 2, 3, 5, 4 }, stream.writtenIndices.ToArray());
     }
 
+    /// <summary>The octagon lies on the quad, each point with the coordinates the quad has there, fanned clockwise like it.</summary>
+    [Fact]
+    public void AnOctagonIsTheQuadLessItsCorners()
+    {
+        var stream = new GpuStream();
+        stream.Begin();
+        // A 4 × 2 billboard at (10, 5): bottom-left, top-left, top-right, bottom-right.
+        Vec3[] corners = { new(8, 4, 1), new(8, 6, 1), new(12, 6, 1), new(12, 4, 1) };
+        var scale = new Vec2(0.5f, 1f);
+        var offset = new Vec2(0.25f, 0f);
+        stream.AppendQuad(corners, -Vec3.UnitZ, 0xFFFFFFFFu, scale, offset);
+        stream.AppendOctagon(corners, 1.5f, -Vec3.UnitZ, 0xFFFFFFFFu, scale, offset);
+
+        var v = stream.writtenVertices;
+        Assert.Equal(12, v.Length);
+        for (int k = 4; k < 12; k++)
+        {
+            // Across the quad from -1 to 1; the cut keeps |x| + |y| at most 1.5, with one of them at the rim.
+            float x = (v[k].position.X - 10f) / 2f, y = (v[k].position.Y - 5f) / 1f;
+            Assert.True(MathF.Abs(x) + MathF.Abs(y) <= 1.5f + 1e-5f && MathF.Max(MathF.Abs(x), MathF.Abs(y)) > 1f - 1e-5f, $"point {k}: ({x}, {y})");
+            var uv = new Vec2((x + 1f) / 2f * scale.X, (y + 1f) / 2f * scale.Y) + offset;
+            Assert.True(Vec2.Distance(uv, v[k].uv) < 1e-5f, $"point {k}: {v[k].uv}, not {uv}");
+            Assert.Equal(1f, v[k].position.Z);
+        }
+        // Six triangles fanned from the first point, after the quad's two.
+        var indices = stream.writtenIndices.ToArray();
+        Assert.Equal(6 + 18, indices.Length);
+        Assert.Equal(new[] { 4, 5, 6, 4, 6, 7 }, indices[6..12]);
+        // Wound as the quad is: the first octagon triangle turns the same way as the quad's first.
+        static float Turn(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        Assert.Equal(MathF.Sign(Turn(v[0].position, v[1].position, v[2].position)), MathF.Sign(Turn(v[4].position, v[5].position, v[6].position)));
+    }
+
     [Fact]
     public void IndicesPastTheVerticesBecomeADegenerateCorner()
     {
