@@ -12,7 +12,8 @@ namespace Skyfront.Desktop.Rendering;
 internal sealed class TextureMix : IDisposable
 {
     /// <summary>Blend steps: a step moves a channel by at most 1/32 of the two textures' difference.</summary>
-    public const int STEPS = 32;
+    public const int STEPS = 1 << STEP_SHIFT;
+    const int STEP_SHIFT = 5;
 
     /// <summary>The mixes between the two textures alone: steps 1 to STEPS - 1.</summary>
     readonly XnaTexture[] _between = new XnaTexture[STEPS - 1];
@@ -58,16 +59,15 @@ internal sealed class TextureMix : IDisposable
     /// <summary>Premultiplied texels mixed channel by channel, rounded: <paramref name="step"/> / STEPS of the way from a to b.</summary>
     public static void Mix(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, int step, Span<uint> into)
     {
+        // Two channels at a time, each in 16 bits of its own: 255 × 32 + 16 still fits.
+        const uint LANES = 0x00FF00FF, HALF = (STEPS / 2) * 0x00010001;
         uint wb = (uint)step, wa = STEPS - wb;
         for (int i = 0; i < into.Length; i++)
         {
-            uint p = a[i], q = b[i], result = 0;
-            for (int shift = 0; shift < 32; shift += 8)
-            {
-                uint c = (((p >> shift) & 0xFF) * wa + ((q >> shift) & 0xFF) * wb + STEPS / 2) / STEPS;
-                result |= c << shift;
-            }
-            into[i] = result;
+            uint p = a[i], q = b[i];
+            uint even = (((p & LANES) * wa + (q & LANES) * wb + HALF) >> STEP_SHIFT) & LANES;
+            uint odd = ((((p >> 8) & LANES) * wa + ((q >> 8) & LANES) * wb + HALF) >> STEP_SHIFT) & LANES;
+            into[i] = even | (odd << 8);
         }
     }
 

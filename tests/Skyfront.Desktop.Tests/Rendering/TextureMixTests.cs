@@ -75,4 +75,27 @@ public class TextureMixTests
         // A quarter of 255 is 63.75, of 128 is 32; alike texels stay as they are.
         Assert.Equal(new[] { 0xFF404040u, 0xFF204080u, 0x20202020u }, into);
     }
+
+    /// <summary>Channels are mixed side by side in one word: none may spill into its neighbour, at any step.</summary>
+    [Fact]
+    public void NoChannelSpillsIntoItsNeighbour()
+    {
+        var rng = new Random(7);
+        var a = new uint[512];
+        var b = new uint[512];
+        for (int i = 0; i < a.Length; i++) { a[i] = (uint)rng.NextInt64(0, 1L << 32); b[i] = (uint)rng.NextInt64(0, 1L << 32); }
+        a[0] = 0xFFFFFFFF; b[0] = 0xFFFFFFFF;
+        a[1] = 0x00FF00FF; b[1] = 0xFF00FF00;
+        var into = new uint[a.Length];
+        for (int step = 0; step <= TextureMix.STEPS; step++)
+        {
+            TextureMix.Mix(a, b, step, into);
+            for (int i = 0; i < a.Length; i++)
+                for (int shift = 0; shift < 32; shift += 8)
+                {
+                    uint expected = (((a[i] >> shift) & 0xFF) * (uint)(TextureMix.STEPS - step) + ((b[i] >> shift) & 0xFF) * (uint)step + TextureMix.STEPS / 2) / TextureMix.STEPS;
+                    Assert.Equal(expected, (into[i] >> shift) & 0xFF);
+                }
+        }
+    }
 }
