@@ -358,12 +358,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
     }
 
-    static bool MixesInOnePass(DrawPlan plan, int head, ReadOnlySpan<RenderQueue.DrawItem> items)
+    bool MixesInOnePass(DrawPlan plan, int head, ReadOnlySpan<RenderQueue.DrawItem> items)
     {
         for (int i = head; i >= 0; i = plan.Next(i))
-            if (!TextureMix.Fits(items[i].material, ((MeshRenderer)items[i].renderer).drawnMesh)) return false;
+            if (!Mixes(items[i].material, ((MeshRenderer)items[i].renderer).drawnMesh)) return false;
         return true;
     }
+
+    /// <summary>The material draws in one pass of its textures' mix on this mesh (see <see cref="TextureMix"/>).</summary>
+    bool Mixes(Material m, Mesh? mesh) => TextureMix.Fits(m, mesh) && MixOf(m).baked;
 
     void WriteMesh(in RenderQueue.DrawItem item, Vec2[]? uv, Vec2 scale, Vec2 offset)
     {
@@ -558,7 +561,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (count == 0 || gpu.indices == null) return;
         var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
         bool two = m.kind == MaterialKind.TwoTextureBlend;
-        bool mixed = two && TextureMix.Fits(m, mesh);
+        bool mixed = two && Mixes(m, mesh);
         var first = two ? m.firstTexture : m.mainSlot;
         var vb = first.texture != null ? gpu.VerticesFor(mesh, _device, _scratch, first.offset, first.scale, false, _frame) : gpu.vertices;
         VertexBuffer? second = null;
@@ -787,9 +790,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return mix;
     }
 
-    /// <summary>Mixes each level of the two textures' mip chains, made once, for every step.</summary>
+    /// <summary>Mixes each level of the two textures' mip chains, made once, for every step; nothing unless both are opaque throughout.</summary>
     void Bake(TextureMix mix, EngineTexture first, EngineTexture second)
     {
+        if (!mix.Begin(first, second)) return;
         int width = first.width, height = first.height;
         bool mips = first.filterMode is FilterMode.Trilinear or FilterMode.NearestMip;
         int levels = mips ? MipChain.LevelCount(width, height) : 1;
@@ -802,7 +806,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (_texelScratch.Length < total) _texelScratch = new uint[total];
         MipChain.Fill(first.pixels, width, height, levels, _mixFirst);
         MipChain.Fill(second.pixels, width, height, levels, _mixSecond);
-        mix.Begin(first, second);
         for (int step = 1; step < TextureMix.STEPS; step++)
         {
             var texture = new XnaTexture(_device, width, height, mips, SurfaceFormat.Color);
@@ -885,8 +888,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         else
         {
             // A mix is baked for every step now, whatever the blend stands at.
-            bool mixed = TextureMix.Fits(m, null);
-            if (mixed) MixOf(m);
+            bool mixed = Mixes(m, null);
             bool second = !mixed && m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
             DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed);
         }

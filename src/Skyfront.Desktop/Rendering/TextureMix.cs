@@ -7,7 +7,8 @@ namespace Skyfront.Desktop.Rendering;
 /// An opaque two-texture blend baked ahead: its two textures mixed at each of <see cref="STEPS"/>
 /// steps of the blend, so the material draws in one pass of the mix instead of the second
 /// texture's pass over the first. Sampling is linear, so a mix sampled equals the two sampled
-/// and mixed; only the blend is rounded to its step.
+/// and mixed; only the blend is rounded to its step. The second pass only mixes when the
+/// second texture is opaque throughout, so textures with a texel short of full alpha are not baked.
 /// </summary>
 internal sealed class TextureMix : IDisposable
 {
@@ -38,6 +39,9 @@ internal sealed class TextureMix : IDisposable
             && a.offset == b.offset && a.scale == b.scale;
     }
 
+    /// <summary>Both textures are opaque throughout, so the mixes exist and stand for the two passes.</summary>
+    public bool baked { get; private set; }
+
     /// <summary>The mix at a step strictly between the two textures.</summary>
     public XnaTexture this[int step] => _between[step - 1];
 
@@ -45,13 +49,22 @@ internal sealed class TextureMix : IDisposable
         => _second != null && _second.TryGetTarget(out var held) && ReferenceEquals(held, second)
             && _firstVersion == first.version && _secondVersion == second.version;
 
-    /// <summary>Starts a new bake of these two textures; the old mixes are dropped.</summary>
-    public void Begin(EngineTexture first, EngineTexture second)
+    /// <summary>Starts a new bake of these two textures, the old mixes dropped; false, with nothing to bake, unless both are opaque throughout.</summary>
+    public bool Begin(EngineTexture first, EngineTexture second)
     {
         Dispose();
         _second = new WeakReference<EngineTexture>(second);
         _firstVersion = first.version;
         _secondVersion = second.version;
+        baked = Opaque(first.pixels) && Opaque(second.pixels);
+        return baked;
+    }
+
+    static bool Opaque(uint[] pixels)
+    {
+        foreach (uint p in pixels)
+            if (p >> 24 != 0xFF) return false;
+        return true;
     }
 
     public void Set(int step, XnaTexture mix) => _between[step - 1] = mix;
@@ -79,5 +92,6 @@ internal sealed class TextureMix : IDisposable
             _between[i] = null!;
         }
         _second = null;
+        baked = false;
     }
 }

@@ -49,6 +49,24 @@ public class TextureMixTests
         Assert.Equal(fits, TextureMix.Fits(m, mesh));
     }
 
+    /// <summary>Over a texel short of full alpha the second pass does not mix, so such textures are not baked.</summary>
+    [Fact]
+    public void OnlyOpaqueTexturesAreBaked()
+    {
+        Texture2D Filled(float alpha)
+        {
+            var t = Tex();
+            t.Fill(new Rgba(0.2f, 0.4f, 0.6f, alpha));
+            t.Apply();
+            return t;
+        }
+        using var mix = new TextureMix();
+        Assert.True(mix.Begin(Filled(1f), Filled(1f)));
+        Assert.True(mix.baked);
+        Assert.False(mix.Begin(Filled(1f), Filled(0.99f)));
+        Assert.False(mix.baked);
+    }
+
     [Theory]
     [InlineData(-0.5f, 0)]
     [InlineData(0f, 0)]
