@@ -46,6 +46,27 @@ public class BattleAllocationTests
             $"{type} level {level}: {second.figures}; pools that ran short: {second.misses}. The battle before: {first.figures}; pools that ran short: {first.misses}");
     }
 
+    /// <summary>
+    /// Deciding the battle tells its listeners and puts up its message without allocating: the
+    /// result screen that follows a few seconds later is the end's one build.
+    /// </summary>
+    [Theory]
+    [InlineData(Mission.Type.Assault, false)]
+    [InlineData(Mission.Type.AirFight, true)]
+    public void DecidingTheBattleAllocatesNothing(Mission.Type type, bool completed)
+    {
+        var host = Fly(type, 0, Faction.FACTION_A_TAG, seed: 2);
+        host.RunFrames(WARM_UP_FRAMES);
+        var scenario = Scenario.Find()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scenario.FinishScenario(completed);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(scenario.finished);
+        Assert.Equal(0, allocated);
+    }
+
     static (FrameAllocations figures, string misses) Measure(Mission.Type type, int level, string faction, int seed)
     {
         var host = Fly(type, level, faction, seed);

@@ -109,6 +109,10 @@ public partial class Player : AObject
         }
         soundManager = SoundManager.Find();
         if (soundManager != null && soundManager.isPlaying && soundManager.mainTheme) soundManager.FadeOut();
+        // The board's messages from refuelling and the battle's end, laid out now so showing them builds nothing.
+        GameMessenger.Prepare(REFUELING);
+        GameMessenger.Prepare(FAIL);
+        GameMessenger.Prepare(COMPLETE);
     }
 
     public override void OnDestroy()

@@ -64,15 +64,29 @@ public class Scenario : AObject
     /// <summary>Authoring aid: the hardest layout.</summary>
     public void SetDifficult() => difficulty = 3;
 
+    /// <summary>Kept from one notice to the next, so the one that decides the battle collects without allocating.</summary>
+    readonly List<ScenarioListener> _listeners = new();
+    bool _notifying;
+
     void NotifyListeners(bool start)
     {
         // Listeners under inactive layouts are skipped: only active descendants are collected.
-        // A fresh array each time, since a listener may itself finish the battle while we go.
-        var components = sceneObject.GetComponentsInChildren<ScenarioListener>(false);
-        for (int i = 0; i < components.Length; i++)
+        // A listener may itself finish the battle while we go: that notice gets a list of its own.
+        var listeners = _notifying ? new List<ScenarioListener>() : _listeners;
+        bool outermost = !_notifying;
+        _notifying = true;
+        try
         {
-            if (start) components[i].OnScenarioStart(this);
-            else components[i].OnScenarioFinish(this);
+            sceneObject.GetComponentsInChildren(false, listeners);
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                if (start) listeners[i].OnScenarioStart(this);
+                else listeners[i].OnScenarioFinish(this);
+            }
+        }
+        finally
+        {
+            if (outermost) _notifying = false;
         }
     }
 }

@@ -39,6 +39,37 @@ public class ScenarioTests
         Assert.Equal(new[] { "started after 1", "finished after 2" }, order);
     }
 
+    /// <summary>Hides another listener, then decides the battle, as it is told of the start.</summary>
+    sealed class FinishingListener : Component, ScenarioListener
+    {
+        public SceneObject? hides;
+        public void OnScenarioStart(Scenario scenario)
+        {
+            hides?.SetActive(false);
+            scenario.FinishScenario(false);
+        }
+        public void OnScenarioFinish(Scenario scenario) { }
+    }
+
+    /// <summary>
+    /// A listener that decides the battle as it starts: the finish reaches the listeners active
+    /// then, and the start goes on to every listener it collected, one hidden since included.
+    /// </summary>
+    [Fact]
+    public void AFinishFromWithinTheStartLeavesTheStartToGoOn()
+    {
+        var scenario = new SceneObject("Scenario").AddComponent<Scenario>();
+        var finisher = new SceneObject("Finisher", scenario.goTransform).AddComponent<FinishingListener>();
+        var hidden = new SceneObject("A", scenario.goTransform).AddComponent<RecordingListener>();
+        var shown = new SceneObject("B", scenario.goTransform).AddComponent<RecordingListener>();
+        finisher.hides = hidden.sceneObject;
+
+        scenario.StartScenario();
+
+        Assert.Equal(new[] { "start" }, hidden.calls);
+        Assert.Equal(new[] { "finish:False", "start" }, shown.calls);
+    }
+
     [Fact]
     public void TheFirstFinishDecidesTheOutcome()
     {
