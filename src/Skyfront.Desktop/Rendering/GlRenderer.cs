@@ -55,7 +55,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly BlendState _noColorWrites;
     readonly BlendState _additive;
     uint[] _texelScratch = new uint[64 * 64];
-    uint[] _mipScratch = Array.Empty<uint>();
     uint[] _mixFirst = Array.Empty<uint>(), _mixSecond = Array.Empty<uint>();
     readonly VertexBuffer _clearQuad;
     readonly SamplerState[] _samplers;
@@ -745,27 +744,28 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (gpu.version != texture.version)
         {
             // Row 0 is the bottom row and v grows upwards: uploaded as it is, v = 0 samples row 0.
-            var pixels = texture.pixels;
-            if (_texelScratch.Length < pixels.Length) _texelScratch = new uint[pixels.Length];
-            Premultiplied.Copy(pixels, _texelScratch);
-            gpu.texture.SetData(_texelScratch, 0, pixels.Length);
-            if (gpu.texture.LevelCount > 1) UploadMips(gpu.texture, texture.width, texture.height);
+            int levels = gpu.texture.LevelCount;
+            int total = MipChain.ChainLength(texture.width, texture.height, levels);
+            if (_texelScratch.Length < total) _texelScratch = new uint[total];
+            MipChain.Fill(texture.pixels, texture.width, texture.height, levels, _texelScratch);
+            UploadChain(gpu.texture, _texelScratch, texture.width, texture.height);
             gpu.version = texture.version;
         }
         gpu.lastUsedScene = _sceneGeneration;
         return gpu.texture;
     }
 
-    /// <summary>Fills levels 1 and up from level 0 in the texel scratch, on upload only.</summary>
-    void UploadMips(XnaTexture target, int width, int height)
+    /// <summary>Sends every level of a chain laid out by <see cref="MipChain.Fill"/>, on upload only.</summary>
+    static void UploadChain(XnaTexture target, uint[] chain, int width, int height)
     {
-        if (_mipScratch.Length < _texelScratch.Length) _mipScratch = new uint[_texelScratch.Length];
-        uint[] from = _texelScratch, into = _mipScratch;
-        for (int level = 1; level < target.LevelCount; level++)
+        int at = 0;
+        for (int level = 0; level < target.LevelCount; level++)
         {
-            MipChain.Halve(from, width, height, into, out width, out height);
-            target.SetData(level, null, into, 0, width * height);
-            (from, into) = (into, from);
+            int n = width * height;
+            target.SetData(level, null, chain, at, n);
+            at += n;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
         }
     }
 
@@ -790,7 +790,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return mix;
     }
 
-    /// <summary>Mixes each level of the two textures' mip chains, made once, for every step; nothing unless both are opaque throughout.</summary>
+    /// <summary>Mixes the two textures' mip chains, made once, for every step; nothing unless both are opaque throughout.</summary>
     void Bake(TextureMix mix, EngineTexture first, EngineTexture second)
     {
         if (!mix.Begin(first, second)) return;
@@ -809,16 +809,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int step = 1; step < TextureMix.STEPS; step++)
         {
             var texture = new XnaTexture(_device, width, height, mips, SurfaceFormat.Color);
-            int at = 0, w = width, h = height;
-            for (int level = 0; level < levels; level++)
-            {
-                int n = w * h;
-                TextureMix.Mix(_mixFirst.AsSpan(at, n), _mixSecond.AsSpan(at, n), step, _texelScratch.AsSpan(0, n));
-                texture.SetData(level, null, _texelScratch, 0, n);
-                at += n;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
+            TextureMix.Mix(_mixFirst.AsSpan(0, total), _mixSecond.AsSpan(0, total), step, _texelScratch.AsSpan(0, total));
+            UploadChain(texture, _texelScratch, width, height);
             mix.Set(step, texture);
         }
     }
