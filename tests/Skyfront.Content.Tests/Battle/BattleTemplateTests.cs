@@ -23,6 +23,7 @@ public class BattleTemplateTests
         var names = new List<string>(TemplateLibrary.names);
         names.Sort(StringComparer.Ordinal);
         int airplanes = 0, wrecks = 0, ground = 0, munitions = 0, effects = 0, scenery = 0, marks = 0, banners = 0;
+        var arrowTints = new HashSet<Rgba>();
         foreach (var name in names)
         {
             var template = TemplateLibrary.Get(name)!;
@@ -40,6 +41,11 @@ public class BattleTemplateTests
                 {
                     Assert.True(mark.meshRenderer != null && mark.labelRenderer != null && mark.distanceLabel != null, $"{name}: arrow or label missing");
                     Inside(copy, mark.distanceLabel!.transform, name, "distance label");
+                    // Every kind's arrow is drawn with the HUD's atlas, tinted in its vertex colours.
+                    Assert.Same(HudTemplates.Get().atlas, ((MeshRenderer)mark.meshRenderer!).sharedMaterial);
+                    var colors = mark.arrow!.GetComponent<Skyfront.UI.PlaneEditor>()!.editedMesh!.colors;
+                    Assert.All(colors, c => Assert.Equal(colors[0], c));
+                    arrowTints.Add(colors[0]);
                     marks++;
                 }
                 else if (copy.GetComponent<GameMessage>() is { } banner)
@@ -59,6 +65,7 @@ public class BattleTemplateTests
         Assert.True(effects >= 9 && scenery > 0, $"{effects} effects, {scenery} scenery blocks");
         // One mark look per kind of thing marked, and the one message banner.
         Assert.Equal((4, 1), (marks, banners));
+        Assert.Equal(4, arrowTints.Count);
         Assert.Equal(5, templates.airplanes[0].shadows.Length);
     }
 

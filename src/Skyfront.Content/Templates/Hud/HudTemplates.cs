@@ -64,8 +64,9 @@ public sealed class HudTemplates
         var root = TemplateLibrary.CreateRoot(name);
         root.layer = UIElement.UI_LAYER;
         var mark = root.AddComponent<Mark>();
-        var arrowMaterial = AtlasMaterial(name + ".Arrow", colour);
-        var arrow = Image(root.transform, "Arrow", Vec2.Zero, new Vec2(MARK_ARROW, MARK_ARROW), "mark_arrow", 0f, arrowMaterial);
+        // Tinted in its vertex colours: every kind's arrows share the atlas's draw.
+        var arrow = Image(root.transform, "Arrow", Vec2.Zero, new Vec2(MARK_ARROW, MARK_ARROW), "mark_arrow", 0f);
+        arrow.GetComponent<PlaneEditor>()!.tintSource = colour;
         var label = Label(root.transform, "Distance", Vec2.Zero, "", MARK_TEXT, TextParser.Anchor.Middle, TextParser.Alignment.Center, colour, -0.1f);
         mark.arrow = arrow;
         mark.meshRenderer = arrow.GetComponent<Renderer>();

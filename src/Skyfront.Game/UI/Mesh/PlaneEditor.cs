@@ -5,6 +5,8 @@ public class PlaneEditor : MeshEditor
 {
     public Vec2 sizeSource = new(64f, 64f);
     public RectF uvSource = new(0f, 0f, 1f, 1f);
+    /// <summary>The colour the texture is multiplied by, in the vertex colours, so tinted quads share one material.</summary>
+    public Rgba tintSource = Rgba.white;
 
     public override RectF uv
     {
@@ -55,6 +57,18 @@ public class PlaneEditor : MeshEditor
         mesh.vertices = vertices;
     }
 
+    /// <summary>The colour part of the vertex colours; their alpha stays the editor's.</summary>
+    public void UpdateTint(Rgba tint)
+    {
+        tintSource = tint;
+        var mesh = editedMesh;
+        if (mesh == null) return;
+        var colors = mesh.colors;
+        if (colors.Length == 0) return;
+        for (int i = 0; i < colors.Length; i++) colors[i] = new Rgba(tint.r, tint.g, tint.b, colors[i].a);
+        mesh.colors = colors;
+    }
+
     public override void RebuildMesh()
     {
         if (meshHolder == null || HasMesh) return;
@@ -66,6 +80,7 @@ public class PlaneEditor : MeshEditor
     {
         UpdateUV(uvSource);
         UpdateSize(sizeSource);
+        UpdateTint(tintSource);
         UpdateAlpha(alphaSource);
     }
 

@@ -35,6 +35,18 @@ public class MeshEditorTests
     }
 
     [Fact]
+    public void ATintColoursThePlaneAndAlphaChangesLeaveIt()
+    {
+        var tint = new Rgba(1f, 0.5f, 0.25f);
+        var plane = Editor<PlaneEditor>(p => { p.tintSource = tint; p.alphaSource = 0.5f; });
+        Assert.All(plane.editedMesh!.colors, c => Assert.Equal(new Rgba(1f, 0.5f, 0.25f, 0.5f), c));
+        plane.alpha = 0.25f;
+        plane.enabled = false;
+        plane.enabled = true;
+        Assert.All(plane.editedMesh!.colors, c => Assert.Equal(new Rgba(1f, 0.5f, 0.25f, 0.25f), c));
+    }
+
+    [Fact]
     public void ReenablingRewritesItsOwnMeshFromTheStoredValues()
     {
         var plane = Editor<PlaneEditor>(p => { p.sizeSource = new Vec2(10, 20); p.alphaSource = 0.25f; });
