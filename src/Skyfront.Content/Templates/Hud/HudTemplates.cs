@@ -39,7 +39,13 @@ public sealed class HudTemplates
 
     HudTemplates()
     {
-        atlas = AtlasMaterial("Hud.Atlas", Rgba.white);
+        atlas = new Material(MaterialKind.Unlit, Rgba.white, "Hud.Atlas")
+        {
+            blendMode = BlendMode.Alpha,
+            mainTexture = GameAtlas.texture,
+            fog = false,
+            depthWrite = false,
+        };
         text = UIFonts.CreateMaterial(UIFonts.main, "Hud.Text");
         smallText = UIFonts.CreateMaterial(UIFonts.small, "Hud.SmallText");
         _marks = new Mark[MarkLooks.Length];
@@ -49,14 +55,6 @@ public sealed class HudTemplates
     public static HudTemplates Get() => Built.value;
 
     public Mark Mark(MarkKind kind) => _marks[(int)kind];
-
-    static Material AtlasMaterial(string name, Rgba colour) => new(MaterialKind.Unlit, colour, name)
-    {
-        blendMode = BlendMode.Alpha,
-        mainTexture = GameAtlas.texture,
-        fog = false,
-        depthWrite = false,
-    };
 
     /// <summary>An arrow on the border and the distance beside it, in the UI layer.</summary>
     Mark BuildMark(string name, Rgba colour)
