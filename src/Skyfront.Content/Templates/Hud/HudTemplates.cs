@@ -63,8 +63,7 @@ public sealed class HudTemplates
         root.layer = UIElement.UI_LAYER;
         var mark = root.AddComponent<Mark>();
         // Tinted in its vertex colours: every kind's arrows share the atlas's draw.
-        var arrow = Image(root.transform, "Arrow", Vec2.Zero, new Vec2(MARK_ARROW, MARK_ARROW), "mark_arrow", 0f);
-        arrow.GetComponent<PlaneEditor>()!.tintSource = colour;
+        var arrow = Image(root.transform, "Arrow", Vec2.Zero, new Vec2(MARK_ARROW, MARK_ARROW), "mark_arrow", 0f, colour);
         var label = Label(root.transform, "Distance", Vec2.Zero, "", MARK_TEXT, TextParser.Anchor.Middle, TextParser.Alignment.Center, colour, -0.1f);
         mark.arrow = arrow;
         mark.meshRenderer = arrow.GetComponent<Renderer>();
@@ -83,15 +82,16 @@ public sealed class HudTemplates
         return o;
     }
 
-    /// <summary>A plain quad showing one atlas region.</summary>
-    public UIView Image(Transform parent, string name, Vec2 at, Vec2 size, string region, float z = 0f, Material? material = null)
+    /// <summary>A plain quad showing one atlas region, multiplied by the tint (white unless given).</summary>
+    public UIView Image(Transform parent, string name, Vec2 at, Vec2 size, string region, float z = 0f, Rgba? tint = null)
     {
         var o = Object(name, parent, at, z);
         o.AddComponent<MeshHolder>();
-        o.AddComponent<MeshRenderer>().sharedMaterial = material ?? atlas;
+        o.AddComponent<MeshRenderer>().sharedMaterial = atlas;
         var editor = o.AddComponent<PlaneEditor>();
         editor.sizeSource = size;
         editor.uvSource = GameAtlas.Region(region);
+        editor.tintSource = tint ?? Rgba.white;
         return o.AddComponent<UIView>();
     }
 
