@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Skyfront.Desktop.Audio;
 using Skyfront.Desktop.Input;
+using Skyfront.Desktop.Platform;
 using Skyfront.Desktop.Rendering;
 
 namespace Skyfront.Desktop;
@@ -23,6 +24,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     MonoGameAudioBackend? _audio;
     GlRenderer? _renderer;
     readonly bool _offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+    OffscreenSurface? _surface;
     RenderTarget2D? _frameTarget;
     Point _windowedSize;
     int _appliedFrameRate = int.MinValue;
@@ -76,6 +78,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        if (_offscreen)
+        {
+            _surface = OffscreenSurface.TryCreate(_options.width, _options.height, out string? problem);
+            if (_surface is null) Log.Warn($"Offscreen frames go to a render target ({problem}).");
+        }
         StartupClock.WindowReady();
         _renderer = new GlRenderer(GraphicsDevice);
         EngineLoop.renderer = _renderer;
@@ -100,11 +107,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SyncScreenSize();
         var pp = GraphicsDevice.PresentationParameters;
         _input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_offscreen) GraphicsDevice.SetRenderTarget(FrameTarget(pp.BackBufferWidth, pp.BackBufferHeight));
+        bool toTarget = _offscreen && !FitSurface(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (toTarget) GraphicsDevice.SetRenderTarget(FrameTarget(pp.BackBufferWidth, pp.BackBufferHeight));
         _run.Step(dt);
         PrewarmAudio();
         base.Draw(gameTime);
-        if (_offscreen) GraphicsDevice.SetRenderTarget(null);
+        if (toTarget) GraphicsDevice.SetRenderTarget(null);
 
         if (_run.over)
         {
@@ -115,6 +123,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        _surface?.Finish();
         base.EndDraw();
         _run.FrameShown();
     }
@@ -138,6 +147,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _renderer = null;
             _frameTarget?.Dispose();
             _frameTarget = null;
+            _surface?.Dispose();
+            _surface = null;
             _input?.Dispose();
         }
         base.Dispose(disposing);
@@ -170,10 +181,23 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>Offscreen, the surface of the wanted size; false once it cannot be had, and frames go to a render target from then on.</summary>
+    bool FitSurface(int width, int height)
+    {
+        if (_surface is null) return false;
+        string? problem = _surface.Fit(width, height);
+        if (problem is null) return true;
+        Log.Warn($"Offscreen frames go to a render target from now on ({problem}).");
+        _surface.Dispose();
+        _surface = null;
+        return false;
+    }
+
     /// <summary>
     /// SDL's offscreen driver keeps the GL surface at the size the window was created with
-    /// (MonoGame's 800x480), whatever size it is given later; so offscreen frames are drawn
-    /// into a target of the wanted size instead, and the screenshot reads that.
+    /// (MonoGame's 800x480), whatever size it is given later. Where no surface of the wanted
+    /// size can be had, offscreen frames are drawn into a target of that size instead, and the
+    /// screenshot reads that.
     /// </summary>
     RenderTarget2D FrameTarget(int width, int height)
     {
