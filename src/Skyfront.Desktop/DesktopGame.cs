@@ -80,8 +80,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (_offscreen)
         {
-            _surface = OffscreenSurface.TryCreate(_options.width, _options.height, out string? problem);
-            if (_surface is null) Log.Warn($"Offscreen frames go to a render target ({problem}).");
+            var pp = GraphicsDevice.PresentationParameters;
+            _surface = OffscreenSurface.TryCreate(pp.BackBufferWidth, pp.BackBufferHeight, out string? problem);
+            if (_surface is null) WarnFrameTarget(problem);
         }
         StartupClock.WindowReady();
         _renderer = new GlRenderer(GraphicsDevice);
@@ -187,11 +188,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_surface is null) return false;
         string? problem = _surface.Fit(width, height);
         if (problem is null) return true;
-        Log.Warn($"Offscreen frames go to a render target from now on ({problem}).");
+        WarnFrameTarget(problem);
         _surface.Dispose();
         _surface = null;
         return false;
     }
+
+    static void WarnFrameTarget(string? problem) => Log.Warn($"Offscreen frames go to a render target from now on ({problem}).");
 
     /// <summary>
     /// SDL's offscreen driver keeps the GL surface at the size the window was created with

@@ -15,9 +15,7 @@ internal sealed class OffscreenSurface : IDisposable
     readonly IntPtr _display, _context, _config, _sdlDraw, _sdlRead;
     readonly GlFinish _finish;
     IntPtr _surface;
-
-    public int width { get; private set; }
-    public int height { get; private set; }
+    int _width, _height;
 
     OffscreenSurface(IntPtr display, IntPtr context, IntPtr config, IntPtr sdlDraw, IntPtr sdlRead, GlFinish finish)
     {
@@ -75,7 +73,7 @@ internal sealed class OffscreenSurface : IDisposable
     /// </summary>
     public string? Fit(int wantedWidth, int wantedHeight)
     {
-        if (_surface != IntPtr.Zero && wantedWidth == width && wantedHeight == height)
+        if (_surface != IntPtr.Zero && wantedWidth == _width && wantedHeight == _height)
         {
             if (eglGetCurrentSurface(EGL_DRAW) == _surface) return null;
             return eglMakeCurrent(_display, _surface, _surface, _context) != 0 ? null : $"the surface cannot be made current (EGL error 0x{eglGetError():X})";
@@ -90,8 +88,8 @@ internal sealed class OffscreenSurface : IDisposable
         }
         if (_surface != IntPtr.Zero) eglDestroySurface(_display, _surface);
         _surface = made;
-        width = wantedWidth;
-        height = wantedHeight;
+        _width = wantedWidth;
+        _height = wantedHeight;
         return null;
     }
 
