@@ -23,34 +23,66 @@ public class SandboxBattleSettingTests
         var sky = SceneObject.Find("Sky")!.GetComponent<MeshHolder>()!.sharedMesh!;
         var gradient = Resources.Load<Texture2D>(GameArt.SkyTexturePath(setting))!;
         Assert.Equal(gradient.GetPixelBilinear(0.5f, 1f).WithAlpha(1f), sky.colors[^1]);
-        var ridges = SceneObject.Find("Ridges")!.GetComponent<MeshRenderer>()!.sharedMaterial;
-        Assert.Same(Resources.Load<Material>(GameArt.BackdropPath(setting)), ridges);
+        var detail = SceneObject.Find("Ridges")!.GetComponent<RidgeDetail>()!;
+        var ridges = detail.levels[0].GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.sceneObject.name == "Ridges.Line");
+        Assert.Same(Resources.Load<Material>(GameArt.BackdropPath(setting)), ridges.sharedMaterial);
         var look = SettingLook.All[setting];
         Assert.Equal(Rgba.Lerp(look.skyTop, look.skyHorizon, 0.6f), RenderSettings.fogColor);
     }
 
     [Fact]
-    public void TheRidgesSolidAndBlendedStripsMeetOnOneLine()
+    public void EachLevelsRidgeStripsMeetOnOneLineAndTheSolidOneFillsUnderIt()
     {
         var host = new HeadlessHost(seed: 1);
         GameContent.RegisterAll();
         Scenario.setting = 0;
         host.LoadScene(SandboxBattleScene.Name);
+        host.Step(0.02f);
 
-        var solid = SceneObject.Find("Ridges.Solid")!.GetComponent<MeshHolder>()!.sharedMesh!;
-        var line = SceneObject.Find("Ridges")!.GetComponent<MeshHolder>()!.sharedMesh!;
-        Assert.Equal(BlendMode.Opaque, SceneObject.Find("Ridges.Solid")!.GetComponent<MeshRenderer>()!.sharedMaterial!.blendMode);
-        Assert.Equal(solid.vertexCount, line.vertexCount);
-        for (int b = 0; b < solid.vertexCount / 2; b++)
+        var detail = SceneObject.Find("Ridges")!.GetComponent<RidgeDetail>()!;
+        Assert.Equal(SkyTextures.OUTLINE_LEVELS, detail.levels.Length);
+        for (int level = 0; level < detail.levels.Length; level++)
         {
-            // The solid strip's top corners are the blended strip's bottom ones, bit for bit: no crack between them.
-            Assert.Equal(solid.vertices[2 * b + 1], line.vertices[2 * b]);
-            Assert.Equal(solid.uv[2 * b + 1], line.uv[2 * b]);
-            Assert.True(line.vertices[2 * b + 1].Y >= line.vertices[2 * b].Y);
+            var strips = detail.levels[level].GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            var solid = strips.Single(r => r.sceneObject.name == "Ridges.Solid");
+            var line = strips.Single(r => r.sceneObject.name == "Ridges.Line");
+            Assert.Equal(BlendMode.Opaque, solid.sharedMaterial!.blendMode);
+            Assert.Equal(BlendMode.Alpha, line.sharedMaterial!.blendMode);
+            var under = solid.GetComponent<MeshHolder>()!.sharedMesh!;
+            var over = line.GetComponent<MeshHolder>()!.sharedMesh!;
+            int corners = over.vertexCount / 2;
+            float bottom = under.vertices[^4].Y, band = 0f;
+            for (int b = 0; b < corners; b++)
+            {
+                // The solid strip's top corners are the blended strip's bottom ones, bit for bit: no crack between them.
+                Assert.Equal(under.vertices[2 * b + 1], over.vertices[2 * b]);
+                Assert.Equal(under.uv[2 * b + 1], over.uv[2 * b]);
+                Assert.True(over.vertices[2 * b + 1].Y >= over.vertices[2 * b].Y);
+                if (b > 0)
+                    band += (over.vertices[2 * b].X - over.vertices[2 * b - 2].X) * (over.vertices[2 * b].Y + over.vertices[2 * b - 2].Y - 2f * bottom) / 2f;
+            }
+            // The strips run the band's whole width, and the solid one, its slab and columns, fills all under the line.
+            Assert.Equal(-150f, over.vertices[0].X);
+            Assert.Equal(150f, over.vertices[2 * corners - 1].X);
+            Assert.Equal(band, Area(under), 1);
+            // A nearer copy keeps more of the ridges solid, so the sky can stop higher.
+            if (level > 0) Assert.True(detail.solidTops[level] < detail.solidTops[level - 1]);
         }
-        // The strips run the band's whole width, and every quad of the solid one is drawn.
-        Assert.Equal(-150f, solid.vertices[0].X);
-        Assert.Equal(150f, solid.vertices[^1].X);
-        Assert.Equal((solid.vertexCount / 2 - 1) * 6, solid.triangles.Length);
+        // A 1280x720 view draws the ridges from the full-size texture, and the sky stops at its strips' solid top.
+        Assert.Equal(0, detail.level);
+        Assert.True(detail.levels[0].activeSelf && !detail.levels[1].activeSelf);
+        var sky = SceneObject.Find("Sky")!.GetComponent<SkyBand>()!;
+        Assert.True(sky.hasCover);
+        Assert.Equal(detail.solidTops[0], sky.coverTop);
+    }
+
+    static float Area(Mesh mesh)
+    {
+        float area = 0f;
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+            area += Vec3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
+        return area;
     }
 }

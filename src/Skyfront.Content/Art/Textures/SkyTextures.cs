@@ -62,30 +62,38 @@ public static class SkyTextures
         return tex;
     }
 
-    /// <summary>Rows and columns a ridge line's edge may blur by in the smaller copies drawn from: three halvings.</summary>
-    public const int OUTLINE_MARGIN = 8;
+    /// <summary>Columns a ridge line's outline is taken over: one step of the strips drawn along it.</summary>
+    public const int OUTLINE_STEP = 8;
+
+    /// <summary>Smaller copies an outline may be made for: three halvings.</summary>
+    public const int OUTLINE_LEVELS = 4;
+
+    /// <summary>Rows and columns a ridge line's edge blurs by when drawn from a copy <paramref name="level"/> halvings smaller.</summary>
+    public static int OutlineMargin(int level) => 1 << Math.Clamp(level, 0, OUTLINE_LEVELS - 1);
 
     /// <summary>
     /// How many bottom rows of a backdrop are solid across its whole width, less a margin that
-    /// keeps them solid in the smaller copies too, where the ridge line's edge blurs downwards.
+    /// keeps them solid when drawn from the copy <paramref name="level"/> halvings smaller, where
+    /// the ridge line's edge blurs downwards.
     /// </summary>
-    public static int SolidRows(Texture2D backdrop)
+    public static int SolidRows(Texture2D backdrop, int level)
     {
-        Outline(backdrop, out var solid, out _);
+        Outline(backdrop, level, out var solid, out _);
         return solid.Min();
     }
 
     /// <summary>
-    /// The ridge line's outline, per step of <see cref="OUTLINE_MARGIN"/> columns: how many bottom
-    /// rows are solid and how many hold anything at all. Both are whole steps with a step's margin,
-    /// taken over the neighbouring steps as well (the texture repeats), so they hold in the three
-    /// smaller copies: solid rows stay solid and nothing shows above the shown rows.
+    /// The ridge line's outline, per step of <see cref="OUTLINE_STEP"/> columns: how many bottom
+    /// rows are solid and how many hold anything at all, as drawn from the copy
+    /// <paramref name="level"/> halvings smaller. Both are whole texels of that copy with a texel's
+    /// margin, taken over the margin's columns either side as well (the texture repeats), so
+    /// solid rows stay solid and nothing shows above the shown rows.
     /// </summary>
-    public static void Outline(Texture2D backdrop, out int[] solidRows, out int[] shownRows)
+    public static void Outline(Texture2D backdrop, int level, out int[] solidRows, out int[] shownRows)
     {
-        const int M = OUTLINE_MARGIN;
+        int m = OutlineMargin(level);
         var px = backdrop.pixels;
-        int w = backdrop.width, h = backdrop.height, steps = w / M;
+        int w = backdrop.width, h = backdrop.height, steps = w / OUTLINE_STEP;
         // Per column: the first row that is not solid, and one past the last that is not clear.
         var firstOpen = new int[w];
         var lastShown = new int[w];
@@ -103,14 +111,14 @@ public static class SkyTextures
         for (int s = 0; s < steps; s++)
         {
             int open = h, shown = 0;
-            for (int x = (s - 1) * M; x < (s + 2) * M; x++)
+            for (int x = s * OUTLINE_STEP - m; x < (s + 1) * OUTLINE_STEP + m; x++)
             {
                 int c = ArtNoise.Wrap(x, w);
                 open = Math.Min(open, firstOpen[c]);
                 shown = Math.Max(shown, lastShown[c]);
             }
-            solidRows[s] = Math.Max(0, (open - M) / M * M);
-            shownRows[s] = Math.Min(h, (shown + M + M - 1) / M * M);
+            solidRows[s] = Math.Max(0, (open - m) / m * m);
+            shownRows[s] = Math.Min(h, (shown + m + m - 1) / m * m);
         }
     }
 

@@ -211,13 +211,15 @@ internal static class BattleWorld
         band.mesh = mesh;
         band.camera = camera;
         band.distance = distance;
-        if (RidgeSolidTop(setting) is float top)
+        // Until the ridges judge the view, the sky stops where their coarsest strips are solid.
+        band.coverDepth = RIDGE_DEPTH;
+        band.coverLeft = -RIDGE_WIDTH / 2;
+        band.coverRight = RIDGE_WIDTH / 2;
+        var backdrop = Resources.Load<Material>(GameArt.BackdropPath(setting))?.mainTexture as Texture2D;
+        if (backdrop != null && RidgeSolidTop(backdrop, SkyTextures.OUTLINE_LEVELS - 1) is float top)
         {
             band.hasCover = true;
             band.coverTop = top;
-            band.coverDepth = RIDGE_DEPTH;
-            band.coverLeft = -RIDGE_WIDTH / 2;
-            band.coverRight = RIDGE_WIDTH / 2;
         }
     }
 
@@ -235,28 +237,47 @@ internal static class BattleWorld
         var material = Resources.Load<Material>(GameArt.BackdropPath(setting));
         if (material?.mainTexture is not Texture2D texture) return;
         float repeats = RIDGE_WIDTH / (RIDGE_HEIGHT * SkyTextures.BACKDROP_WIDTH / SkyTextures.BACKDROP_HEIGHT);
-        SkyTextures.Outline(texture, out var solid, out var shown);
-        int steps = solid.Length;
-        float stepU = SkyTextures.OUTLINE_MARGIN / (float)texture.width;
+        int steps = texture.width / SkyTextures.OUTLINE_STEP;
+        float stepU = SkyTextures.OUTLINE_STEP / (float)texture.width;
         int count = (int)MathF.Ceiling(repeats / stepU - 0.001f) + 1;
         var xs = new float[count];
         var us = new float[count];
-        var bottom = new float[count];
-        Array.Fill(bottom, RIDGE_V_BOTTOM);
-        var line = new float[count];
-        var top = new float[count];
         for (int b = 0; b < count; b++)
         {
             us[b] = MathF.Min(repeats, b * stepU);
             xs[b] = -RIDGE_WIDTH / 2 + us[b] / repeats * RIDGE_WIDTH;
-            // A corner between two steps takes the lower solid and the higher shown of the two.
-            int left = ArtNoise.Wrap(b - 1, steps), right = b % steps;
-            line[b] = RidgeV(Math.Min(solid[left], solid[right]), texture.height);
-            top[b] = Math.Max(line[b], RidgeV(Math.Max(shown[left], shown[right]), texture.height));
         }
         var opaque = new Material(material) { name = material.name + ".Solid", blendMode = BlendMode.Opaque };
-        Strip(parent, "Ridges.Solid", opaque, xs, us, bottom, line);
-        Strip(parent, "Ridges", material, xs, us, line, top);
+        var root = new SceneObject("Ridges", parent);
+        var detail = root.AddComponent<RidgeDetail>();
+        detail.levels = new SceneObject[SkyTextures.OUTLINE_LEVELS];
+        detail.solidTops = new float[SkyTextures.OUTLINE_LEVELS];
+        // Across the strip a texel is as wide as it is tall in the texture; up it is stretched a little.
+        detail.texelSize = RIDGE_WIDTH / (repeats * texture.width);
+        detail.depth = RIDGE_DEPTH;
+        for (int level = 0; level < SkyTextures.OUTLINE_LEVELS; level++)
+        {
+            SkyTextures.Outline(texture, level, out var solid, out var shown);
+            var line = new float[count];
+            var top = new float[count];
+            for (int b = 0; b < count; b++)
+            {
+                // A corner between two steps takes the lower solid and the higher shown of the two.
+                int left = ArtNoise.Wrap(b - 1, steps), right = b % steps;
+                line[b] = RidgeV(Math.Min(solid[left], solid[right]), texture.height);
+                top[b] = Math.Max(line[b], RidgeV(Math.Max(shown[left], shown[right]), texture.height));
+            }
+            var o = new SceneObject("Ridges." + level, root.transform);
+            // Under the lowest point of the line the strip is solid all along: one slab there, so
+            // the columns start at that line and the wide part is drawn in two big triangles.
+            float floor = line.Min();
+            var columnsFrom = new float[count];
+            Array.Fill(columnsFrom, floor);
+            Strip(o.transform, "Ridges.Solid", opaque, xs, us, columnsFrom, line, RIDGE_V_BOTTOM);
+            Strip(o.transform, "Ridges.Line", material, xs, us, line, top);
+            detail.levels[level] = o;
+            detail.solidTops[level] = RidgeSolidTop(texture, level) ?? float.NaN;
+        }
     }
 
     /// <summary>A row count of the backdrop as v on the band, kept inside the band's rows.</summary>
@@ -268,11 +289,10 @@ internal static class BattleWorld
     // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
     const float RIDGE_V_BOTTOM = 0.01f, RIDGE_V_TOP = 0.985f;
 
-    /// <summary>World height under which the ridges are solid all along; null when the setting's ridges have none.</summary>
-    static float? RidgeSolidTop(int setting)
+    /// <summary>World height under which the ridges drawn from the given level are solid all along; null when they never are.</summary>
+    static float? RidgeSolidTop(Texture2D texture, int level)
     {
-        if (Resources.Load<Material>(GameArt.BackdropPath(setting))?.mainTexture is not Texture2D texture) return null;
-        float split = SkyTextures.SolidRows(texture) / (float)texture.height;
+        float split = SkyTextures.SolidRows(texture, level) / (float)texture.height;
         if (split <= RIDGE_V_BOTTOM) return null;
         return RidgeY(split);
     }
@@ -281,13 +301,14 @@ internal static class BattleWorld
     /// A strip along the band between two lines given in v at each corner: a quad from one
     /// corner to the next, left to right. Quads whose lines meet draw nothing.
     /// </summary>
-    static void Strip(Transform parent, string name, Material material, float[] xs, float[] us, float[] v0, float[] v1)
+    static void Strip(Transform parent, string name, Material material, float[] xs, float[] us, float[] v0, float[] v1, float slabFrom = float.NaN)
     {
         int n = xs.Length;
-        var vertices = new Vec3[n * 2];
-        var uv = new Vec2[n * 2];
-        var colors = new Rgba[n * 2];
-        var triangles = new List<int>((n - 1) * 6);
+        bool slab = slabFrom < v0[0];
+        var vertices = new Vec3[n * 2 + (slab ? 4 : 0)];
+        var uv = new Vec2[vertices.Length];
+        var colors = new Rgba[vertices.Length];
+        var triangles = new List<int>((n + 1) * 6);
         for (int b = 0; b < n; b++)
         {
             vertices[2 * b] = new Vec3(xs[b], RidgeY(v0[b]), RIDGE_DEPTH);
@@ -300,6 +321,22 @@ internal static class BattleWorld
             int l = 2 * (b - 1), r = 2 * b;
             triangles.Add(l); triangles.Add(l + 1); triangles.Add(r + 1);
             triangles.Add(l); triangles.Add(r + 1); triangles.Add(r);
+        }
+        if (slab)
+        {
+            // The slab under the strip, from slabFrom up to the strip's (level) bottom line.
+            int q = n * 2;
+            float[] ys = { slabFrom, v0[0] };
+            for (int k = 0; k < 4; k++)
+            {
+                int side = k >> 1, level = k & 1;
+                float x = side == 0 ? xs[0] : xs[n - 1], u = side == 0 ? us[0] : us[n - 1];
+                vertices[q + k] = new Vec3(x, RidgeY(ys[level]), RIDGE_DEPTH);
+                uv[q + k] = new Vec2(u, ys[level]);
+                colors[q + k] = Rgba.white;
+            }
+            triangles.Add(q); triangles.Add(q + 1); triangles.Add(q + 3);
+            triangles.Add(q); triangles.Add(q + 3); triangles.Add(q + 2);
         }
         var mesh = new Mesh(name) { vertices = vertices, uv = uv, colors = colors };
         mesh.triangles = triangles.ToArray();

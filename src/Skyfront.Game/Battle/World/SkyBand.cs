@@ -37,7 +37,10 @@ public class SkyBand : Component
         }
     }
 
-    public override void LateUpdate()
+    public override void LateUpdate() => Refresh();
+
+    /// <summary>Folds the rows under the cover's line as the view now sees it; nothing when that has not moved.</summary>
+    public void Refresh()
     {
         if (mesh == null || rowHeights.Length < 2) return;
         float cut = hasCover ? CoveredBelow() : rowHeights[0];

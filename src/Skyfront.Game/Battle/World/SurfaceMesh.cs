@@ -44,17 +44,20 @@ public class SurfaceMesh : AObject
         columnCount = columns;
 
         var t = holder.transform;
+        var heights = new float[columns];
+        for (int c = 0; c < columns; c++) heights[c] = surface.GetHeight(new Vec3(ColumnX(c, columns, from, to, spacing), 0f, 0f));
         var vertices = new Vec3[columns * 4];
         var uv = new Vec2[vertices.Length];
         var colors = new Rgba[vertices.Length];
-        var triangles = new int[(columns - 1) * 12];
+        var triangles = new List<int>((columns - 1) * 12);
         float texture = textureSize > 0f ? textureSize : 1f;
         float depthSpan = farDepth - nearDepth;
 
+        int previous = -1;
         for (int c = 0; c < columns; c++)
         {
-            float x = c == columns - 1 ? to : from + c * spacing;
-            float y = surface.GetHeight(new Vec3(x, 0f, 0f));
+            float x = ColumnX(c, columns, from, to, spacing);
+            float y = heights[c];
             int v = c * 4;
             // top: front and back edge; front face: ground line and its foot
             vertices[v] = t.InverseTransformPoint(new Vec3(x, y, nearDepth));
@@ -71,13 +74,17 @@ public class SurfaceMesh : AObject
             colors[v + 2] = sideColor;
             colors[v + 3] = sideColor;
 
-            if (c == columns - 1) continue;
-            int i = c * 12, n = v + 4;
-            // Clockwise as seen from the side each face shows: top seen from above, front from the camera.
-            triangles[i] = v; triangles[i + 1] = v + 1; triangles[i + 2] = n + 1;
-            triangles[i + 3] = v; triangles[i + 4] = n + 1; triangles[i + 5] = n;
-            triangles[i + 6] = v + 2; triangles[i + 7] = n + 2; triangles[i + 8] = n + 3;
-            triangles[i + 9] = v + 2; triangles[i + 10] = n + 3; triangles[i + 11] = v + 3;
+            // Inside a level run the columns lie in one plane with one normal: the quads there are
+            // drawn as one, from the first column whose normal is level to the last.
+            if (Level(heights, c - 1) && Level(heights, c) && Level(heights, c + 1)) continue;
+            if (previous >= 0)
+            {
+                int p = previous * 4;
+                // Clockwise as seen from the side each face shows: top seen from above, front from the camera.
+                triangles.AddRange(stackalloc[] { p, p + 1, v + 1, p, v + 1, v });
+                triangles.AddRange(stackalloc[] { p + 2, v + 2, v + 3, p + 2, v + 3, p + 3 });
+            }
+            previous = c;
         }
 
         _mesh ??= new Mesh("Ground");
@@ -85,8 +92,14 @@ public class SurfaceMesh : AObject
         _mesh.vertices = vertices;
         _mesh.uv = uv;
         _mesh.colors = colors;
-        _mesh.triangles = triangles;
+        _mesh.triangles = triangles.ToArray();
         _mesh.RecalculateNormals();
         holder.mesh = _mesh;
     }
+
+    static float ColumnX(int c, int columns, float from, float to, float spacing) => c == columns - 1 ? to : from + c * spacing;
+
+    /// <summary>Whether a column has the same height as both its neighbours; never at the ends.</summary>
+    static bool Level(float[] heights, int c)
+        => c > 0 && c < heights.Length - 1 && heights[c - 1] == heights[c] && heights[c] == heights[c + 1];
 }

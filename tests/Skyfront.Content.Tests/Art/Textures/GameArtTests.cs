@@ -159,57 +159,75 @@ public class GameArtTests
             }
     }
 
+    public static TheoryData<int, int> SettingsAndLevels()
+    {
+        var data = new TheoryData<int, int>();
+        for (int setting = 0; setting < 3; setting++)
+            for (int level = 0; level < SkyTextures.OUTLINE_LEVELS; level++)
+                data.Add(setting, level);
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void BackdropSolidRowsAreOpaqueInEveryMipTheyAreDrawnFrom(int setting)
+    [MemberData(nameof(SettingsAndLevels))]
+    public void BackdropSolidRowsAreOpaqueInTheMipTheyAreDrawnFrom(int setting, int level)
     {
         var backdrop = SkyTextures.Backdrop(setting);
-        int rows = SkyTextures.SolidRows(backdrop);
+        int rows = SkyTextures.SolidRows(backdrop, level), m = SkyTextures.OutlineMargin(level);
         Assert.InRange(rows, 8, backdrop.height - 8);
-        // A 2x2 box average of solid texels is solid: holding solid to a multiple of 8 rows keeps three smaller copies solid too.
-        Assert.Equal(0, rows % 8);
-        for (int y = 0; y < rows + 8; y++)
+        // A 2x2 box average of solid texels is solid: holding solid to whole texels of the copy keeps it solid there too.
+        Assert.Equal(0, rows % m);
+        for (int y = 0; y < rows + m; y++)
             for (int x = 0; x < backdrop.width; x++)
                 Assert.Equal(255u, backdrop.pixels[y * backdrop.width + x] >> 24);
         // Above the margin the ridge line begins somewhere along the row.
         bool edge = false;
-        for (int y = rows + 8; y < rows + 16 && !edge; y++)
+        for (int y = rows + m; y < rows + 2 * m && !edge; y++)
             for (int x = 0; x < backdrop.width && !edge; x++)
                 edge = backdrop.pixels[y * backdrop.width + x] >> 24 != 255u;
         Assert.True(edge);
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void BackdropOutlineHoldsInEveryMipItIsDrawnFrom(int setting)
+    [MemberData(nameof(SettingsAndLevels))]
+    public void BackdropOutlineHoldsInTheMipItIsDrawnFrom(int setting, int level)
     {
         var backdrop = SkyTextures.Backdrop(setting);
-        SkyTextures.Outline(backdrop, out var solid, out var shown);
-        const int M = SkyTextures.OUTLINE_MARGIN;
-        int w = backdrop.width, h = backdrop.height, blended = 0;
-        Assert.Equal(w / M, solid.Length);
+        SkyTextures.Outline(backdrop, level, out var solid, out var shown);
+        const int STEP = SkyTextures.OUTLINE_STEP;
+        int m = SkyTextures.OutlineMargin(level);
+        int w = backdrop.width, h = backdrop.height;
+        Assert.Equal(w / STEP, solid.Length);
         for (int s = 0; s < solid.Length; s++)
         {
-            Assert.True(solid[s] % M == 0 && shown[s] % M == 0, $"step {s} is not whole");
-            Assert.InRange(solid[s], SkyTextures.SolidRows(backdrop), shown[s]);
-            blended += shown[s] - solid[s];
-            // The step and a step either side (the texture repeats) keep the margin: solid a step
-            // above the solid rows, clear a step under the shown ones, so three halvings keep both.
-            for (int x = (s - 1) * M; x < (s + 2) * M; x++)
+            Assert.True(solid[s] % m == 0 && shown[s] % m == 0, $"step {s} is not whole texels of the copy");
+            Assert.InRange(solid[s], SkyTextures.SolidRows(backdrop, level), shown[s]);
+            // The step and a margin either side (the texture repeats) keep the margin: solid a margin
+            // above the solid rows, clear a margin under the shown ones, so the copy's blur keeps both.
+            for (int x = s * STEP - m; x < (s + 1) * STEP + m; x++)
             {
                 int c = (x + w) % w;
-                for (int y = 0; y < Math.Min(h, solid[s] + M); y++)
+                for (int y = 0; y < Math.Min(h, solid[s] + m); y++)
                     Assert.Equal(255u, backdrop.pixels[y * w + c] >> 24);
-                for (int y = Math.Max(0, shown[s] - M); y < h; y++)
+                for (int y = Math.Max(0, shown[s] - m); y < h; y++)
                     Assert.Equal(0u, backdrop.pixels[y * w + c] >> 24);
             }
         }
-        Assert.Equal(SkyTextures.SolidRows(backdrop), solid.Min());
-        // Only a strip along the ridge line is left to blend.
-        Assert.True(blended < solid.Length * (h - SkyTextures.SolidRows(backdrop)) / 2, $"{blended} blended rows");
+        Assert.Equal(SkyTextures.SolidRows(backdrop, level), solid.Min());
+        // Only a strip along the ridge line is left to blend, and a nearer copy leaves less of it.
+        int blended = Blended(solid, shown);
+        Assert.True(blended < solid.Length * (h - SkyTextures.SolidRows(backdrop, level)) / 2, $"{blended} blended rows");
+        if (level + 1 < SkyTextures.OUTLINE_LEVELS)
+        {
+            SkyTextures.Outline(backdrop, level + 1, out var coarseSolid, out var coarseShown);
+            Assert.True(blended < Blended(coarseSolid, coarseShown), $"level {level} blends {blended} rows, no fewer than the next");
+        }
+    }
+
+    static int Blended(int[] solid, int[] shown)
+    {
+        int rows = 0;
+        for (int s = 0; s < solid.Length; s++) rows += shown[s] - solid[s];
+        return rows;
     }
 }

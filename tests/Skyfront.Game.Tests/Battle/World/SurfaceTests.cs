@@ -184,6 +184,42 @@ public class SurfaceTests
     }
 
     [Fact]
+    public void LevelRunsOfGroundAreDrawnAsOneQuadThatLooksAsTheColumnsDid()
+    {
+        // Level ground either side of one hill.
+        var surface = Build(new[] { -60f, -40f, -20f, -10f, 0f, 10f, 20f, 40f, 60f }, new[] { 0f, 0f, 0f, 0f, 2f, 0f, 0f, 0f, 0f }, withMesh: true);
+        var strip = surface.surfaceMeshes[0];
+        var mesh = strip.builtMesh!;
+        int columns = strip.columnCount;
+        var drawn = mesh.triangles;
+        Assert.True(drawn.Length < (columns - 1) * 12 / 2, $"{drawn.Length / 6} quads for {columns} columns");
+
+        // Every column as its own quad, as the ground used to be built.
+        var full = new List<int>();
+        for (int c = 0; c + 1 < columns; c++)
+        {
+            int v = c * 4, n = v + 4;
+            full.AddRange(new[] { v, v + 1, n + 1, v, n + 1, n, v + 2, n + 2, n + 3, v + 2, n + 3, v + 3 });
+        }
+        var reference = new Mesh("Reference") { vertices = mesh.vertices };
+        reference.triangles = full.ToArray();
+        reference.RecalculateNormals();
+
+        // The same area of the same planes, lit the same at every corner drawn.
+        Assert.Equal(Area(reference.vertices, reference.triangles), Area(mesh.vertices, drawn), 2);
+        foreach (int i in drawn)
+            Assert.True(Vec3.Distance(reference.normals[i], mesh.normals[i]) < 1e-5f, $"vertex {i} is lit differently");
+    }
+
+    static float Area(Vec3[] vertices, int[] triangles)
+    {
+        float area = 0f;
+        for (int i = 0; i < triangles.Length; i += 3)
+            area += Vec3.Cross(vertices[triangles[i + 1]] - vertices[triangles[i]], vertices[triangles[i + 2]] - vertices[triangles[i]]).Length() / 2f;
+        return area;
+    }
+
+    [Fact]
     public void GroundFacesPointUpAndTowardTheCamera()
     {
         var surface = Build(new[] { -60f, 60f }, new[] { 0f, 0f }, withMesh: true);
