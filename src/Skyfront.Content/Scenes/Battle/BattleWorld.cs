@@ -299,7 +299,8 @@ internal static class BattleWorld
 
     /// <summary>
     /// A strip along the band between two lines given in v at each corner: a quad from one
-    /// corner to the next, left to right. Quads whose lines meet draw nothing.
+    /// corner to the next, left to right. Quads whose lines meet draw nothing. Given a lower v
+    /// to start from, one slab fills the band under the strip's bottom line, which is then level.
     /// </summary>
     static void Strip(Transform parent, string name, Material material, float[] xs, float[] us, float[] v0, float[] v1, float slabFrom = float.NaN)
     {
@@ -324,15 +325,14 @@ internal static class BattleWorld
         }
         if (slab)
         {
-            // The slab under the strip, from slabFrom up to the strip's (level) bottom line.
+            // Corners left-bottom, left-top, right-bottom, right-top.
             int q = n * 2;
-            float[] ys = { slabFrom, v0[0] };
             for (int k = 0; k < 4; k++)
             {
-                int side = k >> 1, level = k & 1;
-                float x = side == 0 ? xs[0] : xs[n - 1], u = side == 0 ? us[0] : us[n - 1];
-                vertices[q + k] = new Vec3(x, RidgeY(ys[level]), RIDGE_DEPTH);
-                uv[q + k] = new Vec2(u, ys[level]);
+                bool right = k >= 2, upper = (k & 1) == 1;
+                float x = right ? xs[n - 1] : xs[0], u = right ? us[n - 1] : us[0], v = upper ? v0[0] : slabFrom;
+                vertices[q + k] = new Vec3(x, RidgeY(v), RIDGE_DEPTH);
+                uv[q + k] = new Vec2(u, v);
                 colors[q + k] = Rgba.white;
             }
             triangles.Add(q); triangles.Add(q + 1); triangles.Add(q + 3);
