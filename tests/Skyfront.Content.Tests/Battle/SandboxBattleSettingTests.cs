@@ -23,6 +23,22 @@ public class SandboxBattleSettingTests
         var sky = SceneObject.Find("Sky")!.GetComponent<MeshHolder>()!.sharedMesh!;
         var gradient = Resources.Load<Texture2D>(GameArt.SkyTexturePath(setting))!;
         Assert.Equal(gradient.GetPixelBilinear(0.5f, 1f).WithAlpha(1f), sky.colors[^1]);
+        // Rows on a straight stretch of the gradient are left out, and the strip still passes within half an 8-bit step of each.
+        host.Step(0.02f);
+        var band = SceneObject.Find("Sky")!.GetComponent<SkyBand>()!;
+        float bottom = band.rowHeights[0], height = band.rowHeights[^1] - bottom;
+        Assert.InRange(band.rowHeights.Length, 3, 20);
+        for (int k = 0; k <= 32; k++)
+        {
+            float y = bottom + height * k / 32f;
+            int r = 1;
+            while (r < band.rowHeights.Length - 1 && band.rowHeights[r] < y - 1e-3f) r++;
+            float f = Math.Clamp((y - band.rowHeights[r - 1]) / (band.rowHeights[r] - band.rowHeights[r - 1]), 0f, 1f);
+            var drawn = Rgba.Lerp(band.rowColors[r - 1], band.rowColors[r], f);
+            var wanted = gradient.GetPixelBilinear(0.5f, k / 32f);
+            Assert.True(MathF.Abs(drawn.r - wanted.r) <= 0.51f / 255f && MathF.Abs(drawn.g - wanted.g) <= 0.51f / 255f && MathF.Abs(drawn.b - wanted.b) <= 0.51f / 255f,
+                $"row {k}: drawn {drawn}, gradient {wanted}");
+        }
         var detail = SceneObject.Find("Ridges")!.GetComponent<RidgeDetail>()!;
         var ridges = detail.levels[0].GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.sceneObject.name == "Ridges.Line");
         Assert.Same(Resources.Load<Material>(GameArt.BackdropPath(setting)), ridges.sharedMaterial);

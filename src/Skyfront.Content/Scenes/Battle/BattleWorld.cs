@@ -183,17 +183,21 @@ internal static class BattleWorld
         float half = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
         // Wide enough for any window shape the game allows.
         float wide = half * 2.6f;
-        var vertices = new Vec3[(SKY_ROWS + 1) * 2];
+        var gradient = new Rgba[SKY_ROWS + 1];
+        for (int k = 0; k <= SKY_ROWS; k++) gradient[k] = texture.GetPixelBilinear(0.5f, k / (float)SKY_ROWS).WithAlpha(1f);
+        var rows = SkyRows(gradient);
+        var vertices = new Vec3[rows.Count * 2];
         var colors = new Rgba[vertices.Length];
-        var triangles = new int[SKY_ROWS * 6];
-        for (int k = 0; k <= SKY_ROWS; k++)
+        var triangles = new int[(rows.Count - 1) * 6];
+        for (int r = 0; r < rows.Count; r++)
         {
-            float v = k / (float)SKY_ROWS, y = -half + 2f * half * v;
-            vertices[2 * k] = new Vec3(-wide, y, distance);
-            vertices[2 * k + 1] = new Vec3(wide, y, distance);
-            colors[2 * k] = colors[2 * k + 1] = texture.GetPixelBilinear(0.5f, v).WithAlpha(1f);
-            if (k == SKY_ROWS) continue;
-            int b = 2 * k, t = 6 * k;
+            int k = rows[r];
+            float y = -half + 2f * half * k / SKY_ROWS;
+            vertices[2 * r] = new Vec3(-wide, y, distance);
+            vertices[2 * r + 1] = new Vec3(wide, y, distance);
+            colors[2 * r] = colors[2 * r + 1] = gradient[k];
+            if (r == rows.Count - 1) continue;
+            int b = 2 * r, t = 6 * r;
             // Left-bottom, left-top, right-top; then right-top, right-bottom, left-bottom.
             triangles[t] = b; triangles[t + 1] = b + 2; triangles[t + 2] = b + 3;
             triangles[t + 3] = b; triangles[t + 4] = b + 3; triangles[t + 5] = b + 1;
@@ -225,6 +229,40 @@ internal static class BattleWorld
 
     /// <summary>Rows of the sky strip: enough that the gradient's curve shows no bands.</summary>
     const int SKY_ROWS = 32;
+
+    /// <summary>How far a row left out may be from the line drawn past it: half a step of an 8-bit channel.</summary>
+    public const float SKY_ROW_TOLERANCE = 0.5f / 255f;
+
+    /// <summary>
+    /// The gradient's rows that the strip keeps, bottom to top: a row is left out where the line
+    /// between the kept rows either side passes within <see cref="SKY_ROW_TOLERANCE"/> of it and of
+    /// every other row left out there. Each row kept is one more edge across the whole sky.
+    /// </summary>
+    public static List<int> SkyRows(Rgba[] gradient)
+    {
+        var rows = new List<int> { 0 };
+        int from = 0;
+        for (int to = 2; to < gradient.Length; to++)
+            if (!Straight(gradient, from, to))
+            {
+                from = to - 1;
+                rows.Add(from);
+            }
+        rows.Add(gradient.Length - 1);
+        return rows;
+    }
+
+    static bool Straight(Rgba[] gradient, int from, int to)
+    {
+        for (int k = from + 1; k < to; k++)
+        {
+            var line = Rgba.Lerp(gradient[from], gradient[to], (k - from) / (float)(to - from));
+            var c = gradient[k];
+            if (MathF.Abs(line.r - c.r) > SKY_ROW_TOLERANCE || MathF.Abs(line.g - c.g) > SKY_ROW_TOLERANCE || MathF.Abs(line.b - c.b) > SKY_ROW_TOLERANCE)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>
     /// The setting's drawn ridges on a far band behind the hills, repeating along it. Under the
