@@ -215,30 +215,24 @@ internal static class BattleWorld
         band.mesh = mesh;
         band.camera = camera;
         band.distance = distance;
-        // Until the ridges judge the view, the sky stops where their coarsest strips are solid.
+        // Where along the ridges' line the sky stops; their RidgeDetail sets the line's height for the strips it shows.
         band.coverDepth = RIDGE_DEPTH;
         band.coverLeft = -RIDGE_WIDTH / 2;
         band.coverRight = RIDGE_WIDTH / 2;
-        var backdrop = Resources.Load<Material>(GameArt.BackdropPath(setting))?.mainTexture as Texture2D;
-        if (backdrop != null && RidgeSolidTop(backdrop, SkyTextures.OUTLINE_LEVELS - 1) is float top)
-        {
-            band.hasCover = true;
-            band.coverTop = top;
-        }
     }
 
     /// <summary>Rows of the sky strip: enough that the gradient's curve shows no bands.</summary>
     const int SKY_ROWS = 32;
 
     /// <summary>How far a row left out may be from the line drawn past it: half a step of an 8-bit channel.</summary>
-    public const float SKY_ROW_TOLERANCE = 0.5f / 255f;
+    const float SKY_ROW_TOLERANCE = 0.5f / 255f;
 
     /// <summary>
     /// The gradient's rows that the strip keeps, bottom to top: a row is left out where the line
     /// between the kept rows either side passes within <see cref="SKY_ROW_TOLERANCE"/> of it and of
     /// every other row left out there. Each row kept is one more edge across the whole sky.
     /// </summary>
-    public static List<int> SkyRows(Rgba[] gradient)
+    static List<int> SkyRows(Rgba[] gradient)
     {
         var rows = new List<int> { 0 };
         int from = 0;
@@ -314,7 +308,7 @@ internal static class BattleWorld
             Strip(o.transform, "Ridges.Solid", opaque, xs, us, columnsFrom, line, RIDGE_V_BOTTOM);
             Strip(o.transform, "Ridges.Line", material, xs, us, line, top);
             detail.levels[level] = o;
-            detail.solidTops[level] = RidgeSolidTop(texture, level) ?? float.NaN;
+            detail.solidTops[level] = RidgeSolidTop(solid.Min(), texture.height) ?? float.NaN;
         }
     }
 
@@ -327,10 +321,10 @@ internal static class BattleWorld
     // Kept off the texture's top and bottom rows: the repeat would bleed the ground into the sky.
     const float RIDGE_V_BOTTOM = 0.01f, RIDGE_V_TOP = 0.985f;
 
-    /// <summary>World height under which the ridges drawn from the given level are solid all along; null when they never are.</summary>
-    static float? RidgeSolidTop(Texture2D texture, int level)
+    /// <summary>World height under which strips solid for that many of the texture's rows are solid all along; null when that is none.</summary>
+    static float? RidgeSolidTop(int solidRows, int height)
     {
-        float split = SkyTextures.SolidRows(texture, level) / (float)texture.height;
+        float split = solidRows / (float)height;
         if (split <= RIDGE_V_BOTTOM) return null;
         return RidgeY(split);
     }
