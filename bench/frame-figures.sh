@@ -3,6 +3,8 @@
 # frame time percentiles, draw calls, uploaded bytes, allocation and collections after
 # the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames] [scene...]
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
+# On a shared machine the figures drift with its load: a fixed loop is timed on each core
+# before and after, and BENCH_PIN=1 runs the scenes on the two cores that were quietest.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
@@ -12,12 +14,31 @@ scenes=("$@")
 [ ${#scenes[@]} -gt 0 ] || scenes=(Sandbox SandboxBattle ModelGallery UIGallery)
 exe=${SKYFRONT_EXE:-src/Skyfront.Desktop/bin/Release/net10.0/Skyfront.Desktop.dll}
 [ -n "${SKYFRONT_EXE:-}" ] || dotnet build -c Release src/Skyfront.Desktop -v q -nologo >/dev/null
+# Milliseconds a fixed loop takes on each core, quietest first: "ms core" per line.
+core_times() {
+  for core in $(seq 0 $(($(nproc) - 1))); do
+    taskset -c "$core" python3 -c "
+import time
+t = time.perf_counter(); x = 0
+for i in range(200000): x += i * i
+print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
+  done | sort -n
+}
+before=$(core_times)
+run=()
+if [ "${BENCH_PIN:-0}" = 1 ]; then
+  cores=$(head -n 2 <<<"$before" | cut -d' ' -f2 | paste -sd,)
+  run=(taskset -c "$cores")
+fi
 reports=()
 for scene in "${scenes[@]}"; do
   for size in 1280x720 1920x1080; do
-    reports+=("$(dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --mute --report - 2>/dev/null | tail -n 1)|$size")
+    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --mute --report - 2>/dev/null | tail -n 1)|$size")
   done
 done
+after=$(core_times)
+load() { cut -d' ' -f1 <<<"$1" | awk '{ t[NR] = $1 } END { printf "quietest %s ms, median %s ms", t[1], t[int((NR + 1) / 2)] }'; }
+echo "fixed loop per core, before: $(load "$before"); after: $(load "$after")${cores:+; scenes ran on cores $cores}"
 python3 - "${reports[@]}" <<'PY'
 import json, sys
 cols = "scene size measured p50 p95 p99 max draws50 drawsMax upKB50 upKBMax allocB/f gc".split()
