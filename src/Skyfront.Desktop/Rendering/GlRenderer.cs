@@ -64,7 +64,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024];
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
-    readonly HashSet<(Material, bool)> _warmed = new();
+    readonly HashSet<(Material, bool particles, bool untested)> _warmed = new();
+    readonly WarmDepths _warmDepths = new();
     readonly VertexBuffer _warmVertices;
     readonly IndexBuffer _warmIndices;
 
@@ -849,6 +850,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _basic.View = _basic.Projection = XnaMatrix.Identity;
         _alphaTest.View = _alphaTest.Projection = XnaMatrix.Identity;
         SceneObject.FindObjectsOfType(_warm, includeInactive: true);
+        RenderQueue.GetCamerasInDrawOrder(_cameras);
+        _warmDepths.Find(_warm, _cameras);
+        _cameras.Clear();
         for (int i = 0; i < _warm.Count; i++)
         {
             var r = _warm[i];
@@ -861,10 +865,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 if (r is ParticleSystem) CutOf(m.mainSlot.texture);
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
-                WarmDraw(m, r is ParticleSystem);
+                var depths = _warmDepths.For(m);
+                if (depths.untested) WarmDraw(m, r is ParticleSystem, true);
+                if (depths.tested) WarmDraw(m, r is ParticleSystem, false);
             }
         }
         _warm.Clear();
+        _warmDepths.Clear();
     }
 
     /// <summary>
@@ -872,10 +879,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// texture and state combination links a GL program and has the driver build its shader
     /// code, which would otherwise stall the frame where it first shows.
     /// </summary>
-    void WarmDraw(Material m, bool particles)
+    /// <param name="untested">Drawn by an overlay camera without the depth test, as its blended groups are.</param>
+    void WarmDraw(Material m, bool particles, bool untested)
     {
-        if (!_warmed.Add((m, particles))) return;
+        if (!_warmed.Add((m, particles, untested))) return;
         ApplyStates(m);
+        if (untested) _device.DepthStencilState = DepthStencilState.None;
         if (particles) DrawParticles(m, 0, 3, _warmVertices, _warmIndices);
         else
         {
