@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Skyfront.Engine.Texture2D;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
@@ -32,6 +33,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
 {
     const int MAX_QUADS_PER_DRAW = ushort.MaxValue / 4;
     const int SWEEP_EVERY_FRAMES = 600;
+    // Time a frame may spend on owed warm-up draws; at least one is drawn each frame.
+    const double WARM_BUDGET_MS = 4.0;
 
     /// <summary>Meshes up to this size may be batched: moving them on the CPU costs less than a draw.</summary>
     const int BATCH_MAX_VERTICES = 4096;
@@ -64,7 +67,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024];
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
-    readonly HashSet<(Material, bool particles, bool untested)> _warmed = new();
+    readonly WarmQueue _warmQueue = new();
+    int _sceneFrames;
     readonly WarmDepths _warmDepths = new();
     readonly VertexBuffer _warmVertices;
     readonly IndexBuffer _warmIndices;
@@ -173,6 +177,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         uploadedBytes = 0;
         if (!ReferenceEquals(_scene, SceneManager.activeScene)) SceneChanged();
         else if (_frame % SWEEP_EVERY_FRAMES == 0) Sweep(false);
+        _sceneFrames++;
 
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
@@ -190,6 +195,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (_passCount == 0 || !_passes[0].wholeFrame || _passes[0].camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
             Clear(wholeFrame: true, color: true, Rgba.black);
         for (int i = 0; i < _passCount; i++) DrawCamera(i);
+        // The scene's first frame shows as soon as it can; what it did not draw is warmed after.
+        if (_sceneFrames > 1 && _warmQueue.any) WarmOwed();
 
         _device.Viewport = frame;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
@@ -483,10 +490,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var m = item.material;
             ApplyStates(m);
             if (backdropDepth != null) _device.DepthStencilState = backdropDepth;
-            else if (untested)
+            else
             {
-                if (m.depthWrite) untested = false;
-                else _device.DepthStencilState = DepthStencilState.None;
+                if (untested)
+                {
+                    if (m.depthWrite) untested = false;
+                    else _device.DepthStencilState = DepthStencilState.None;
+                }
+                _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
             }
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
@@ -835,20 +846,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             Sweep(true);
             _sceneGeneration++;
-            _warmed.Clear();
         }
+        _warmQueue.Clear();
+        _sceneFrames = 0;
         Prewarm();
     }
 
     /// <summary>
     /// Uploads the meshes and textures of every renderer the new scene holds, shown or not (pooled
-    /// units and effects wait disabled), so the first time one appears mid-battle costs nothing.
+    /// units and effects wait disabled), so the first time one appears mid-battle costs nothing,
+    /// and lists the warm-up draws its materials owe.
     /// </summary>
     void Prewarm()
     {
-        ApplyLighting();
-        _basic.View = _basic.Projection = XnaMatrix.Identity;
-        _alphaTest.View = _alphaTest.Projection = XnaMatrix.Identity;
         SceneObject.FindObjectsOfType(_warm, includeInactive: true);
         RenderQueue.GetCamerasInDrawOrder(_cameras);
         _warmDepths.Find(_warm, _cameras);
@@ -866,12 +876,29 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
                 var depths = _warmDepths.For(m);
-                if (depths.untested) WarmDraw(m, r is ParticleSystem, true);
-                if (depths.tested) WarmDraw(m, r is ParticleSystem, false);
+                if (depths.untested) _warmQueue.Owe(m, r is ParticleSystem, true);
+                if (depths.tested) _warmQueue.Owe(m, r is ParticleSystem, false);
             }
         }
         _warm.Clear();
         _warmDepths.Clear();
+    }
+
+    /// <summary>
+    /// Draws owed warm-up draws for a few milliseconds: over the first frames of a scene (an
+    /// airplane screen, a menu), not in its first one, so that frame is not held back by code
+    /// for effects that show later.
+    /// </summary>
+    void WarmOwed()
+    {
+        _basic.View = _basic.Projection = XnaMatrix.Identity;
+        _alphaTest.View = _alphaTest.Projection = XnaMatrix.Identity;
+        long start = Stopwatch.GetTimestamp();
+        while (_warmQueue.TryTake(out var draw))
+        {
+            WarmDraw(draw.m, draw.particles, draw.untested);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= WARM_BUDGET_MS) break;
+        }
     }
 
     /// <summary>
@@ -882,7 +909,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <param name="untested">Drawn by an overlay camera without the depth test, as its blended groups are.</param>
     void WarmDraw(Material m, bool particles, bool untested)
     {
-        if (!_warmed.Add((m, particles, untested))) return;
         ApplyStates(m);
         if (untested) _device.DepthStencilState = DepthStencilState.None;
         if (particles) DrawParticles(m, 0, 3, _warmVertices, _warmIndices);
