@@ -68,7 +68,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
-    int _sceneFrames;
+    bool _sceneShown;
     readonly WarmDepths _warmDepths = new();
     readonly VertexBuffer _warmVertices;
     readonly IndexBuffer _warmIndices;
@@ -177,7 +177,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
         uploadedBytes = 0;
         if (!ReferenceEquals(_scene, SceneManager.activeScene)) SceneChanged();
         else if (_frame % SWEEP_EVERY_FRAMES == 0) Sweep(false);
-        _sceneFrames++;
 
         RenderQueue.BeginFrame();
         RenderQueue.GetCamerasInDrawOrder(_cameras);
@@ -196,7 +195,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             Clear(wholeFrame: true, color: true, Rgba.black);
         for (int i = 0; i < _passCount; i++) DrawCamera(i);
         // The scene's first frame shows as soon as it can; what it did not draw is warmed after.
-        if (_sceneFrames > 1 && _warmQueue.any) WarmOwed();
+        if (_sceneShown && _warmQueue.any) WarmOwed();
+        _sceneShown = true;
 
         _device.Viewport = frame;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
@@ -848,7 +848,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             _sceneGeneration++;
         }
         _warmQueue.Clear();
-        _sceneFrames = 0;
+        _sceneShown = false;
         Prewarm();
     }
 
