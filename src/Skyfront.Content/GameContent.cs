@@ -10,7 +10,6 @@ public static class GameContent
     {
         // The generated fonts, sounds and textures are independent: read or made side by side,
         // then registered here, since the resource table belongs to this thread.
-        PrepareClonesAside();
         var fonts = Task.Run(Art.UIFonts.Prepare);
         var sounds = Task.Run(Audio.GameAudio.LoadSamples);
         Art.GameArt.Prepare();
@@ -27,23 +26,5 @@ public static class GameContent
         SceneRegistry.Register(SandboxBattleScene.Name, -1, SandboxBattleScene.Build);
         SceneRegistry.Register(UIGalleryScene.Name, -1, UIGalleryScene.Build);
         SceneRegistry.Register(ModelGalleryScene.Name, -1, ModelGalleryScene.Build);
-    }
-
-    static bool _clonesPrepared;
-
-    /// <summary>
-    /// The first clone of each component type builds its copy; on a spare core that is done for
-    /// every type while the content and the window load, so building the scene does not wait.
-    /// </summary>
-    static void PrepareClonesAside()
-    {
-        if (_clonesPrepared || Environment.ProcessorCount < 2) return;
-        _clonesPrepared = true;
-        _ = Task.Run(() =>
-        {
-            EngineObject.PrepareClones(typeof(EngineObject).Assembly);
-            EngineObject.PrepareClones(typeof(Battle.SurfaceMesh).Assembly);
-            EngineObject.PrepareClones(typeof(GameContent).Assembly);
-        });
     }
 }

@@ -81,30 +81,7 @@ internal static class Cloner
     }
 
     static void CopyFields(Component source, Component copy, Context ctx)
-        => Copiers.GetOrAdd(source.GetType(), NewCopier).Value(source, copy, ctx);
-
-    /// <summary>
-    /// Builds the copies of every concrete component type of an assembly ahead of its first clone.
-    /// Safe beside cloning on another thread: a clone that needs a type being built waits for it.
-    /// </summary>
-    public static void Prepare(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)
-                || typeof(Transform).IsAssignableFrom(type)) continue;
-            try
-            {
-                _ = Copiers.GetOrAdd(type, NewCopier).Value;
-                foreach (var f in PlanComponent(type))
-                    if (f.FieldType.IsConstructedGenericType && !IsPlain(f.FieldType)) ValuePlans.GetOrAdd(f.FieldType, PlanValue);
-            }
-            catch (Exception)
-            {
-                // The type's first clone meets the same fault and reports it; the others go on.
-            }
-        }
-    }
+        => Copiers.GetOrAdd(source.GetType(), BuildCopier)(source, copy, ctx);
 
     /// <summary>
     /// A compiled copy of every cloned field: plain values are assigned directly, references go
@@ -140,8 +117,7 @@ internal static class Cloner
         return Expression.Lambda<Action<Component, Component, Context>>(block, src, dst, ctx).Compile();
     }
 
-    static readonly ConcurrentDictionary<Type, Lazy<Action<Component, Component, Context>>> Copiers = new();
-    static readonly Func<Type, Lazy<Action<Component, Component, Context>>> NewCopier = type => new(() => BuildCopier(type));
+    static readonly ConcurrentDictionary<Type, Action<Component, Component, Context>> Copiers = new();
 
     enum Kind { Keep, PlainArray, RefArray, MultiArray, PlainList, RefList, Dictionary, Collection, Record }
 

@@ -45,12 +45,6 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original) where T : Component
         => Cloner.CloneComponent(original, null, null, null);
 
-    /// <summary>
-    /// Works out how every component type of an assembly is cloned, ahead of its first clone.
-    /// Safe to run on another thread while the game loads and clones.
-    /// </summary>
-    public static void PrepareClones(System.Reflection.Assembly assembly) => Cloner.Prepare(assembly);
-
     public static void DontDestroyOnLoad(EngineObject obj) => SceneManager.MarkPersistent(obj);
 
     public override string ToString() => $"{name} ({GetType().Name})";

@@ -106,28 +106,6 @@ public class CloneTests
     }
 
     [Fact]
-    public void ClonesMadeWhileAnotherThreadPreparesThemCopyTheSame()
-    {
-        var (root, p, outside) = Fixture();
-        var preparing = Task.Run(() => EngineObject.PrepareClones(typeof(CloneTests).Assembly));
-        var copies = new List<Payload>();
-        while (!preparing.IsCompleted || copies.Count == 0) copies.Add(EngineObject.Instantiate(root).GetComponent<Payload>()!);
-        preparing.Wait();
-        copies.Add(EngineObject.Instantiate(root).GetComponent<Payload>()!);
-
-        foreach (var q in copies)
-        {
-            var copyChild = q.transform.GetChild(0);
-            Assert.Same(copyChild.sceneObject.GetComponent<Payload>(), q.sibling);
-            Assert.Same(outside, q.outside);
-            Assert.Equal("s", q.Secret);
-            Assert.Equal(new[] { copyChild, outside.transform }, q.points);
-            Assert.Equal(new[] { 2, 1 }, q.stack.ToArray());
-            Assert.NotSame(p.record, q.record);
-        }
-    }
-
-    [Fact]
     public void TemplatesRunNoLifecycleAndClonesAreAsActiveAsTheTemplateRoot()
     {
         Recorder.log.Clear();
