@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Skyfront.Engine;
@@ -85,37 +85,42 @@ internal static class Cloner
 
     /// <summary>
     /// A compiled copy of every cloned field: plain values are assigned directly, references go
-    /// through CopyValue. Read-only fields are set by reflection.
+    /// through CopyValue. Emitted as IL, which is much cheaper to build than an expression tree:
+    /// a scene's first clones wait for it.
     /// </summary>
     static Action<Component, Component, Context> BuildCopier(Type type)
     {
-        var src = Expression.Parameter(typeof(Component), "source");
-        var dst = Expression.Parameter(typeof(Component), "copy");
-        var ctx = Expression.Parameter(typeof(Context), "ctx");
-        var typedSrc = Expression.Variable(type, "s");
-        var typedDst = Expression.Variable(type, "d");
-        var body = new List<Expression>
-        {
-            Expression.Assign(typedSrc, Expression.Convert(src, type)),
-            Expression.Assign(typedDst, Expression.Convert(dst, type)),
-        };
-        var copyValue = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
-        var setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), new[] { typeof(object), typeof(object) })!;
+        var method = new DynamicMethod("Copy" + type.Name, null, CopierParameters, typeof(Cloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var source = il.DeclareLocal(type);
+        var copy = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, copy);
         foreach (var f in PlanComponent(type))
         {
-            Expression read = Expression.Field(typedSrc, f);
-            bool plain = f.FieldType.IsValueType || f.FieldType == typeof(string);
-            Expression value = plain
-                ? read
-                : Expression.Call(copyValue, Expression.Convert(read, typeof(object)), ctx, Expression.Constant(0));
-            if (f.IsInitOnly)
-                body.Add(Expression.Call(Expression.Constant(f), setValue, dst, plain ? Expression.Convert(read, typeof(object)) : value));
-            else
-                body.Add(Expression.Assign(Expression.Field(typedDst, f), plain ? read : Expression.Convert(value, f.FieldType)));
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, f);
+            if (!IsPlain(f.FieldType))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldc_I4_0);
+                il.Emit(OpCodes.Call, CopyValueMethod);
+                il.Emit(OpCodes.Castclass, f.FieldType);
+            }
+            // Read-only fields too: a copy is a new instance, as a constructor would fill it.
+            il.Emit(OpCodes.Stfld, f);
         }
-        var block = Expression.Block(new[] { typedSrc, typedDst }, body);
-        return Expression.Lambda<Action<Component, Component, Context>>(block, src, dst, ctx).Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component, Component, Context>>();
     }
+
+    static readonly Type[] CopierParameters = { typeof(Component), typeof(Component), typeof(Context) };
+    static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     static readonly ConcurrentDictionary<Type, Action<Component, Component, Context>> Copiers = new();
 
@@ -160,7 +165,7 @@ internal static class Cloner
             if (typeof(IDictionary).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
             {
                 plan.kind = Kind.Dictionary;
-                plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+                plan.create = Creator(type);
                 return plan;
             }
             if (def == typeof(Queue<>) || def == typeof(Stack<>) || def == typeof(HashSet<>) || def == typeof(LinkedList<>) || def == typeof(SortedSet<>))
@@ -169,8 +174,7 @@ internal static class Cloner
                 plan.elementType = args[0];
                 plan.reverse = def == typeof(Stack<>);
                 plan.copyConstruct = CopyConstructor(type, typeof(IEnumerable<>).MakeGenericType(args[0]));
-                var listType = typeof(List<>).MakeGenericType(args[0]);
-                plan.create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(listType), typeof(object))).Compile();
+                plan.create = Creator(typeof(List<>).MakeGenericType(args[0]));
                 return plan;
             }
         }
@@ -183,28 +187,32 @@ internal static class Cloner
         return plan;
     }
 
+    // The plans' small constructors are generic helpers made for the type: nothing to compile.
+    static Func<object> Creator(Type type) => Helper(nameof(New), type).CreateDelegate<Func<object>>();
+
     /// <summary>A new list of the source's capacity, holding its items when asked.</summary>
     static Func<object, object> SizedListCopy(Type listType, bool fill)
-    {
-        var arg = Expression.Parameter(typeof(object), "source");
-        var source = Expression.Variable(listType, "typed");
-        var copy = Expression.Variable(listType, "copy");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(arg, listType)),
-            Expression.Assign(copy, Expression.New(listType.GetConstructor(new[] { typeof(int) })!, Expression.Property(source, "Capacity"))),
-        };
-        if (fill) body.Add(Expression.Call(copy, listType.GetMethod("AddRange")!, source));
-        body.Add(Expression.Convert(copy, typeof(object)));
-        return Expression.Lambda<Func<object, object>>(Expression.Block(new[] { source, copy }, body), arg).Compile();
-    }
+        => Helper(fill ? nameof(FilledList) : nameof(SizedList), listType.GetGenericArguments()[0]).CreateDelegate<Func<object, object>>();
 
     static Func<object, object> CopyConstructor(Type type, Type argumentType)
     {
-        var arg = Expression.Parameter(typeof(object), "source");
         var ctor = type.GetConstructor(new[] { argumentType })!;
-        return Expression.Lambda<Func<object, object>>(
-            Expression.Convert(Expression.New(ctor, Expression.Convert(arg, argumentType)), typeof(object)), arg).Compile();
+        return source => ctor.Invoke(new[] { source });
+    }
+
+    static MethodInfo Helper(string name, Type argument)
+        => typeof(Cloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(argument);
+
+    static object New<T>() where T : new() => new T();
+
+    static object SizedList<T>(object source) => new List<T>(((List<T>)source).Capacity);
+
+    static object FilledList<T>(object source)
+    {
+        var list = (List<T>)source;
+        var copy = new List<T>(list.Capacity);
+        copy.AddRange(list);
+        return copy;
     }
 
     static object? CopyValue(object? value, Context ctx, int depth)

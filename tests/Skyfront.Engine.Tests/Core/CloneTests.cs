@@ -105,6 +105,47 @@ public class CloneTests
         Assert.Equal(9, q.records[0].value);
     }
 
+    public class Base : Component
+    {
+        private int _hidden;
+        public int Hidden { get => _hidden; set => _hidden = value; }
+    }
+
+    public sealed class Derived : Base
+    {
+        public readonly int[] numbers = new int[1];
+        public readonly string label = "fresh";
+        public Transform? own;
+        public List<int> scratch = new(16);
+        public HashSet<string> names = new();
+    }
+
+    [Fact]
+    public void CloneCopiesBaseClassPrivateAndReadOnlyFieldsAndSizedLists()
+    {
+        var root = TemplateLibrary.CreateRoot("Derived");
+        var d = root.AddComponent<Derived>();
+        d.Hidden = 3;
+        d.numbers[0] = 7;
+        typeof(Derived).GetField(nameof(Derived.label))!.SetValue(d, "set");
+        d.own = root.transform;
+        d.scratch.Add(4);
+        d.names.Add("x");
+
+        var copy = EngineObject.Instantiate(root);
+        var e = copy.GetComponent<Derived>()!;
+        Assert.Equal(3, e.Hidden);
+        Assert.NotSame(d.numbers, e.numbers);
+        Assert.Equal(7, e.numbers[0]);
+        Assert.Equal("set", e.label);
+        Assert.Same(copy.transform, e.own);
+        Assert.NotSame(d.scratch, e.scratch);
+        Assert.Equal(new[] { 4 }, e.scratch);
+        Assert.Equal(16, e.scratch.Capacity);
+        Assert.NotSame(d.names, e.names);
+        Assert.Equal(new[] { "x" }, e.names);
+    }
+
     [Fact]
     public void TemplatesRunNoLifecycleAndClonesAreAsActiveAsTheTemplateRoot()
     {
