@@ -42,25 +42,26 @@ internal static class MipChain
     {
         halfWidth = Math.Max(1, width / 2);
         halfHeight = Math.Max(1, height / 2);
+        // Every output but the one of a single column reads two columns that exist.
+        int paired = width / 2;
         for (int y = 0; y < halfHeight; y++)
         {
             int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-            for (int x = 0; x < halfWidth; x++)
-            {
-                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                into[y * halfWidth + x] = Average(source[y0 * width + x0], source[y0 * width + x1], source[y1 * width + x0], source[y1 * width + x1]);
-            }
+            var top = source.Slice(y0 * width, width);
+            var bottom = source.Slice(y1 * width, width);
+            var row = into.Slice(y * halfWidth, halfWidth);
+            for (int x = 0; x < paired; x++)
+                row[x] = Average(top[2 * x], top[2 * x + 1], bottom[2 * x], bottom[2 * x + 1]);
+            if (paired == 0) row[0] = Average(top[0], top[0], bottom[0], bottom[0]);
         }
     }
 
+    /// <summary>Each channel's rounded mean, two channels at a time in 16-bit lanes (a lane sums to at most 1020).</summary>
     static uint Average(uint a, uint b, uint c, uint d)
     {
-        uint result = 0;
-        for (int shift = 0; shift < 32; shift += 8)
-        {
-            uint sum = ((a >> shift) & 0xFF) + ((b >> shift) & 0xFF) + ((c >> shift) & 0xFF) + ((d >> shift) & 0xFF);
-            result |= ((sum + 2) / 4) << shift;
-        }
-        return result;
+        const uint LANES = 0x00FF00FF, HALF = 0x00020002;
+        uint even = (a & LANES) + (b & LANES) + (c & LANES) + (d & LANES);
+        uint odd = ((a >> 8) & LANES) + ((b >> 8) & LANES) + ((c >> 8) & LANES) + ((d >> 8) & LANES);
+        return (((even + HALF) >> 2) & LANES) | ((((odd + HALF) >> 2) & LANES) << 8);
     }
 }
