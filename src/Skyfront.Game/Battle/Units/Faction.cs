@@ -36,8 +36,23 @@ public class Faction : Component
 
     static readonly List<Target> EmptyUnits = new();
 
-    /// <summary>The first faction whose object carries the tag; null when none does.</summary>
+    /// <summary>
+    /// The first faction whose object carries the tag; null when none does. Every unit asks as it
+    /// starts, so the answer is kept per tag and looked for again only once that faction is gone,
+    /// put away or tagged otherwise.
+    /// </summary>
     public static Faction? Find(string tag)
+    {
+        if (ByTag.TryGetValue(tag, out var known) && IsAlive(known) && known.sceneObject.activeInHierarchy && known.sceneObject.CompareTag(tag))
+            return known;
+        var found = Search(tag);
+        if (found != null) ByTag[tag] = found;
+        return found;
+    }
+
+    static readonly Dictionary<string, Faction> ByTag = new(StringComparer.Ordinal);
+
+    static Faction? Search(string tag)
     {
         SceneObject.FindObjectsOfType(Found);
         Faction? result = null;

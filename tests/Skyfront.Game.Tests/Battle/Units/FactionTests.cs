@@ -38,6 +38,23 @@ public class FactionTests
     }
 
     [Fact]
+    public void FindLooksAgainOnceTheFactionItKnewIsPutAwayRetaggedOrReset()
+    {
+        var a = MakeFaction("FactionA");
+        Assert.Same(a, Faction.Find("FactionA"));
+        a.sceneObject.SetActive(false);
+        var second = MakeFaction("FactionA");
+        Assert.Same(second, Faction.Find("FactionA"));
+
+        second.sceneObject.tag = "FactionB";
+        Assert.Null(Faction.Find("FactionA"));
+        Assert.Same(second, Faction.Find("FactionB"));
+
+        new HeadlessHost(seed: 2);
+        Assert.Null(Faction.Find("FactionB"));
+    }
+
+    [Fact]
     public void ConsecutiveSpawnsGetConsecutiveIdentifiersWhateverTheirFaction()
     {
         var a = MakeFaction("FactionA");
