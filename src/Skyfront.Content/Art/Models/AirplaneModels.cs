@@ -25,8 +25,29 @@ public static class AirplaneModels
     /// <summary>Length in battle units the models are built at unless asked otherwise.</summary>
     public const float DefaultLength = 0.8f;
 
-    /// <summary>The side picks the palette and the side's own touches (tips, blade count).</summary>
+    /// <summary>
+    /// The side picks the palette and the side's own touches (tips, blade count). Built once for
+    /// each shape, side and length until the template library is cleared: the battle template,
+    /// its wreck and shadow and the airplane screen's preview share the model's meshes, as assets.
+    /// </summary>
     public static Model Build(AirplaneShape s, int side, float length = DefaultLength)
+    {
+        lock (Built)
+        {
+            if (_generation != TemplateLibrary.generation)
+            {
+                Built.Clear();
+                _generation = TemplateLibrary.generation;
+            }
+            if (!Built.TryGetValue((s, side, length), out var model)) Built[(s, side, length)] = model = Make(s, side, length);
+            return model;
+        }
+    }
+
+    static readonly Dictionary<(AirplaneShape shape, int side, float length), Model> Built = new();
+    static int _generation;
+
+    static Model Make(AirplaneShape s, int side, float length)
     {
         var pal = SidePalette.Of(side);
         var parts = new List<ModelPart> { new("Body", Body(s, side, pal, length), Vec3.Zero) };

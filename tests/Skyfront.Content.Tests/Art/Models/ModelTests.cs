@@ -209,4 +209,20 @@ public class ModelCatalogTests
                 if (p.mesh != null) meshes.Add(p.mesh);
         return meshes;
     }
+
+    [Fact]
+    public void AnAirplaneIsBuiltOncePerSideAndLengthUntilTheLibraryIsCleared()
+    {
+        _ = new HeadlessHost(seed: 1);
+        var shape = AirplaneTable.ForModel("Viper")!.model;
+        var first = AirplaneModels.Build(shape, 1);
+        Assert.Same(first, AirplaneModels.Build(shape, 1));
+        Assert.NotSame(first, AirplaneModels.Build(shape, 0));
+        Assert.NotSame(first, AirplaneModels.Build(shape, 1, 1f));
+
+        _ = new HeadlessHost(seed: 1);
+        var again = AirplaneModels.Build(shape, 1);
+        Assert.NotSame(first, again);
+        Assert.Equal(first["Body"].mesh!.triangles, again["Body"].mesh!.triangles);
+    }
 }
