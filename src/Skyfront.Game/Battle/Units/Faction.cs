@@ -43,14 +43,16 @@ public class Faction : Component
     /// </summary>
     public static Faction? Find(string tag)
     {
-        if (ByTag.TryGetValue(tag, out var known) && IsAlive(known) && known.sceneObject.activeInHierarchy && known.sceneObject.CompareTag(tag))
+        if (ByTag.TryGetValue(tag, out var kept) && kept.TryGetTarget(out var known)
+            && IsAlive(known) && known.sceneObject.activeInHierarchy && known.sceneObject.CompareTag(tag))
             return known;
         var found = Search(tag);
-        if (found != null) ByTag[tag] = found;
+        if (found != null) ByTag[tag] = new WeakReference<Faction>(found);
         return found;
     }
 
-    static readonly Dictionary<string, Faction> ByTag = new(StringComparer.Ordinal);
+    // Weak, so that a finished battle's faction (and all it holds) does not outlive its scene.
+    static readonly Dictionary<string, WeakReference<Faction>> ByTag = new(StringComparer.Ordinal);
 
     static Faction? Search(string tag)
     {
