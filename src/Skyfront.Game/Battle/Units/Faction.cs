@@ -43,16 +43,26 @@ public class Faction : Component
     /// </summary>
     public static Faction? Find(string tag)
     {
-        if (ByTag.TryGetValue(tag, out var kept) && kept.TryGetTarget(out var known)
-            && IsAlive(known) && known.sceneObject.activeInHierarchy && known.sceneObject.CompareTag(tag))
+        ByTag.TryGetValue(tag, out var kept);
+        if (kept != null && kept.TryGetTarget(out var known) && IsAlive(known)
+            && known!.sceneObject.activeInHierarchy && known.sceneObject.CompareTag(tag))
             return known;
         var found = Search(tag);
-        if (found != null) ByTag[tag] = new WeakReference<Faction>(found);
+        if (found != null)
+        {
+            if (kept != null) kept.SetTarget(found);
+            else ByTag[tag] = new WeakReference<Faction?>(found);
+        }
         return found;
     }
 
-    // Weak, so that a finished battle's faction (and all it holds) does not outlive its scene.
-    static readonly Dictionary<string, WeakReference<Faction>> ByTag = new(StringComparer.Ordinal);
+    // Weak, so that a finished battle's faction (and all it holds) does not outlive its scene. The
+    // sides' entries are made with the table, so that finding a side mid-battle makes nothing.
+    static readonly Dictionary<string, WeakReference<Faction?>> ByTag = new(StringComparer.Ordinal)
+    {
+        [BattleLayers.FACTION_A_NAME] = new(null),
+        [BattleLayers.FACTION_B_NAME] = new(null),
+    };
 
     static Faction? Search(string tag)
     {
