@@ -32,20 +32,12 @@ public static class AirplaneModels
     /// </summary>
     public static Model Build(AirplaneShape s, int side, float length = DefaultLength)
     {
-        lock (Built)
-        {
-            if (_generation != TemplateLibrary.generation)
-            {
-                Built.Clear();
-                _generation = TemplateLibrary.generation;
-            }
-            if (!Built.TryGetValue((s, side, length), out var model)) Built[(s, side, length)] = model = Make(s, side, length);
-            return model;
-        }
+        var built = Built.value;
+        if (!built.TryGetValue((s, side, length), out var model)) built[(s, side, length)] = model = Make(s, side, length);
+        return model;
     }
 
-    static readonly Dictionary<(AirplaneShape shape, int side, float length), Model> Built = new();
-    static int _generation;
+    static readonly ContentCache<Dictionary<(AirplaneShape shape, int side, float length), Model>> Built = new(() => new());
 
     static Model Make(AirplaneShape s, int side, float length)
     {
