@@ -10,6 +10,13 @@ namespace Skyfront.Desktop;
 public sealed class FrameFigures
 {
     public const double WARM_UP_SECONDS = 2.0;
+
+    /// <summary>
+    /// The warm-up also lasts this many frames: the runtime recompiles code that runs every
+    /// frame once it has run often enough, and that last pass makes a few bytes of its own.
+    /// At a low frame rate, 2 s alone ends before it.
+    /// </summary>
+    public const int WARM_UP_FRAMES = 200;
     const int CAPACITY = 1 << 16;
 
     readonly float[] _ms = new float[CAPACITY];

@@ -63,7 +63,7 @@ public sealed class HostRun
         }
         _lastStepTicks = now;
         sceneSwitch?.BeforeStep(gameSeconds);
-        if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
+        if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS && frames >= FrameFigures.WARM_UP_FRAMES) figures.BeginMeasuring();
         try
         {
             _step(deltaSeconds);

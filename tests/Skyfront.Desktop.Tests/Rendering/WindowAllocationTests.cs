@@ -23,14 +23,19 @@ public class WindowAllocationTests
     /// <summary>
     /// The battle with the test pilot flying: guns, bombs, engines and marks through the real
     /// renderer and sound. What remains is the sound library's own first stop and a few bytes on
-    /// its threads (under 100 B in a run); a label's text growing, a source switching clips or
-    /// anything per shot would be hundreds of bytes at once or tens a frame.
+    /// its threads (under 100 B in a run, however many frames); a label's text growing, a source
+    /// switching clips or anything per shot would be hundreds of bytes at once or tens a frame.
+    /// The run stops at 30 s of game time, well before the battle can end, so a slow machine
+    /// (fewer frames a second, more game time per frame) does not fly it into the result screen.
     /// </summary>
     [WindowFact]
     public void AFlownBattleAllocatesNextToNothingPerFrame()
     {
-        var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot");
-        Assert.True(perFrame < 0.25, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
+        var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot", "--seconds", "30");
+        var report = JsonDocument.Parse(json).RootElement;
+        Assert.Equal(0, report.GetProperty("battles").GetArrayLength());
+        double inRun = perFrame * report.GetProperty("measuredFrames").GetInt32();
+        Assert.True(inRun < 400, $"{inRun.ToString("F0", CultureInfo.InvariantCulture)} bytes allocated in the run\n{json}");
     }
 
     static (double perFrame, string json) AllocatedPerFrame(params string[] scene)
