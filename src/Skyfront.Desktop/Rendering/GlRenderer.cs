@@ -381,7 +381,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var mesh = mr.drawnMesh!;
         var gpu = MeshFor(mesh);
         if ((uint)item.subMesh >= (uint)mesh.subMeshCount) return;
-        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset);
+        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset, !item.material.vertexColors);
     }
 
     /// <summary>Each particle a camera-facing quad; one big on screen of a sprite with clear corners an octagon, to blend fewer pixels.</summary>
@@ -578,7 +578,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         VertexBuffer? second = null;
         if (two && !mixed && m.blend > 0f && m.secondTexture.texture != null)
             second = gpu.VerticesFor(mesh, _device, _scratch, m.secondTexture.offset, m.secondTexture.scale, true, _frame);
-        DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world, mixed);
+        DrawMaterial(m, vb, second, gpu.indices, start, count, start, count, world, mixed, gpu.whiteColors);
     }
 
     /// <summary>A group written to the frame's stream: already in world space.</summary>
@@ -591,49 +591,51 @@ public sealed class GlRenderer : IRenderer, IDisposable
             DrawParticles(m, op.start, op.count);
             return;
         }
-        DrawMaterial(m, vb, op.secondCount > 0 ? vb : null, _stream.indices, op.start, op.count, op.secondStart, op.secondCount, XnaMatrix.Identity, op.mixed);
+        // The stream wrote white wherever the material ignores the colours.
+        DrawMaterial(m, vb, op.secondCount > 0 ? vb : null, _stream.indices, op.start, op.count, op.secondStart, op.secondCount, XnaMatrix.Identity, op.mixed, !m.vertexColors);
     }
 
     /// <param name="mixed">An opaque two-texture blend drawn in one pass of its textures' mix.</param>
-    void DrawMaterial(Material m, VertexBuffer? vb, VertexBuffer? secondVb, IndexBuffer? ib, int start, int count, int secondStart, int secondCount, in XnaMatrix world, bool mixed)
+    /// <param name="white">Every vertex colour drawn is white (see <see cref="VertexColors"/>).</param>
+    void DrawMaterial(Material m, VertexBuffer? vb, VertexBuffer? secondVb, IndexBuffer? ib, int start, int count, int secondStart, int secondCount, in XnaMatrix world, bool mixed, bool white)
     {
         if (vb == null || ib == null) return;
         if (mixed)
         {
-            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, 1f, false, MixedTexture(m));
+            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, 1f, false, white, MixedTexture(m));
             return;
         }
         if (m.kind == MaterialKind.TwoTextureBlend)
         {
             float blend = m.blend;
             bool opaque = m.blendMode is BlendMode.Opaque or BlendMode.Cutout;
-            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, opaque ? 1f : 1f - blend, false);
+            DrawPass(vb, ib, start, count, m, world, m.firstTexture.texture, opaque ? 1f : 1f - blend, false, white);
             if (secondVb != null && secondCount > 0)
             {
                 _device.BlendState = m.blendMode == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
                 _device.DepthStencilState = m.depthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
-                DrawPass(secondVb, ib, secondStart, secondCount, m, world, m.secondTexture.texture, blend, false);
+                DrawPass(secondVb, ib, secondStart, secondCount, m, world, m.secondTexture.texture, blend, false, white);
             }
             return;
         }
         if (m.blendMode == BlendMode.Cutout)
         {
-            DrawCutout(vb, ib, start, count, m, world, m.mainSlot.texture);
+            DrawCutout(vb, ib, start, count, m, world, m.mainSlot.texture, white);
             return;
         }
-        DrawPass(vb, ib, start, count, m, world, m.mainSlot.texture, 1f, m.kind == MaterialKind.Lit);
+        DrawPass(vb, ib, start, count, m, world, m.mainSlot.texture, 1f, m.kind == MaterialKind.Lit, white);
     }
 
     /// <param name="texture">Sampled, and drawn unless <paramref name="drawn"/> stands in for it with the same sampling.</param>
     void DrawPass(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world,
-        EngineTexture? texture, float alphaScale, bool lit, XnaTexture? drawn = null)
+        EngineTexture? texture, float alphaScale, bool lit, bool white, XnaTexture? drawn = null)
     {
         var tex = drawn ?? TextureFor(texture);
         var e = _basic;
         e.World = world;
         e.DiffuseColor = XnaConvert.Rgb(m.color);
         e.Alpha = m.color.a * alphaScale;
-        e.VertexColorEnabled = m.vertexColors;
+        e.VertexColorEnabled = VertexColors(m, white);
         e.LightingEnabled = lit;
         e.FogEnabled = RenderSettings.fog && m.fog;
         e.TextureEnabled = tex != null;
@@ -646,14 +648,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
         drawCalls++;
     }
 
-    void DrawCutout(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world, EngineTexture? texture)
+    void DrawCutout(VertexBuffer vb, IndexBuffer ib, int start, int count, Material m, in XnaMatrix world, EngineTexture? texture, bool white)
     {
         var tex = TextureFor(texture);
         var e = _alphaTest;
         e.World = world;
         e.DiffuseColor = XnaConvert.Rgb(m.color);
         e.Alpha = m.color.a;
-        e.VertexColorEnabled = m.vertexColors;
+        e.VertexColorEnabled = VertexColors(m, white);
         e.FogEnabled = RenderSettings.fog && m.fog;
         e.ReferenceAlpha = (int)MathF.Round(Mathf.Clamp01(m.alphaCutoff) * 255f);
         e.Texture = tex ?? _white;
@@ -664,6 +666,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         drawCalls++;
     }
+
+    /// <summary>
+    /// Whether a draw multiplies by its vertex colours. Where they are all white that changes
+    /// nothing, so it does whenever it may: every program the driver builds costs start-up time,
+    /// and the colour-on and colour-off variants of one effect are otherwise built twice.
+    /// </summary>
+    static bool VertexColors(Material m, bool white) => m.vertexColors || white;
 
     /// <summary>Billboards written to the stream by one or more particle systems sharing a material.</summary>
     void DrawParticles(Material m, int start, int count) => DrawParticles(m, start, count, _stream.vertices!, _stream.indices!);
@@ -917,7 +926,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             // A mix is baked for every step now, whatever the blend stands at.
             bool mixed = Mixes(m, null);
             bool second = !mixed && m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
-            DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed);
+            // Warmed as the white case: the streamed draws, and every mesh but a few with colours the material ignores.
+            DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed, white: true);
         }
     }
 

@@ -61,6 +61,9 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     /// <summary>The vertices as drawn (colours premultiplied), kept on the CPU for batching.</summary>
     public ReadOnlySpan<GpuVertex> cpuVertices => new(_cpu, 0, _cpuCount);
 
+    /// <summary>Every vertex colour is plain white, so drawing with vertex colours on or off looks the same.</summary>
+    public bool whiteColors { get; private set; } = true;
+
     /// <summary>The mesh has changed since it was first seen: its vertices are rewritten as it moves.</summary>
     public bool changing => _versionsSeen > 1;
 
@@ -79,6 +82,14 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         else if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
         _cpuCount = n;
         if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
+        whiteColors = AllWhite(_cpu.AsSpan(0, n));
+    }
+
+    static bool AllWhite(ReadOnlySpan<GpuVertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.color != GpuVertex.WHITE) return false;
+        return true;
     }
 
     /// <summary>
@@ -245,7 +256,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
             ref var v = ref into[i];
             v.position = pos[i];
             v.normal = normals[i];
-            v.color = i < colors.Length ? Premultiplied.Pack(colors[i]) : 0xFFFFFFFFu;
+            v.color = i < colors.Length ? Premultiplied.Pack(colors[i]) : GpuVertex.WHITE;
             v.uv = (i < uv.Length ? uv[i] : Vec2.Zero) * scale + offset;
         }
     }

@@ -40,9 +40,10 @@ internal sealed class GpuStream : IDisposable
     /// <summary>
     /// Appends the triangles of one sub-mesh with its vertices moved by the world matrix (normals
     /// by its inverse transpose), coordinates from uvSource when given (else the vertices' own),
-    /// then scaled and offset. Indices past the vertices become a degenerate corner.
+    /// then scaled and offset. Indices past the vertices become a degenerate corner. Colours
+    /// are written white when the material ignores them.
     /// </summary>
-    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset)
+    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset, bool white)
     {
         int n = source.Length, count = triangles.Length / 3 * 3;
         if (n == 0 || count == 0) return;
@@ -58,7 +59,7 @@ internal sealed class GpuStream : IDisposable
             ref var v = ref into[i];
             v.position = Vec3.Transform(s.position, world);
             v.normal = Vec3.TransformNormal(s.normal, normals);
-            v.color = s.color;
+            v.color = white ? GpuVertex.WHITE : s.color;
             if (plainUv) v.uv = s.uv;
             else v.uv = (uvSource == null ? s.uv : i < uvSource.Length ? uvSource[i] : Vec2.Zero) * uvScale + uvOffset;
         }

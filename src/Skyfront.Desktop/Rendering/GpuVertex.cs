@@ -7,6 +7,9 @@ namespace Skyfront.Desktop.Rendering;
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 internal struct GpuVertex : IVertexType
 {
+    /// <summary>Packed opaque white: a colour that changes nothing it multiplies.</summary>
+    public const uint WHITE = 0xFFFFFFFFu;
+
     public Vec3 position;
     public Vec3 normal;
     public uint color;

@@ -18,8 +18,8 @@ public class GpuStreamTests
         var stream = new GpuStream();
         stream.Begin();
         var world = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, 0);
-        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero);
-        stream.AppendMesh(Triangle(), new[] { 0, 2, 1, 7 }, world, null, new Vec2(2f, 2f), new Vec2(0.5f, 0f));
+        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero, white: false);
+        stream.AppendMesh(Triangle(), new[] { 0, 2, 1, 7 }, world, null, new Vec2(2f, 2f), new Vec2(0.5f, 0f), white: false);
 
         var v = stream.writtenVertices;
         Assert.Equal(6, v.Length);
@@ -74,9 +74,26 @@ public class GpuStreamTests
     {
         var stream = new GpuStream();
         stream.Begin();
-        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero);
-        stream.AppendMesh(Triangle(), new[] { 0, 9, -1 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero);
+        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero, white: false);
+        stream.AppendMesh(Triangle(), new[] { 0, 9, -1 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero, white: false);
         Assert.Equal(new[] { 0, 1, 2, 3, 3, 3 }, stream.writtenIndices.ToArray());
+    }
+
+    /// <summary>A material that ignores vertex colours is drawn with them on when they are white, so the stream writes white for it.</summary>
+    [Fact]
+    public void ColoursTheMaterialIgnoresAreWrittenWhite()
+    {
+        var stream = new GpuStream();
+        stream.Begin();
+        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero, white: true);
+        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, null, Vec2.One, Vec2.Zero, white: false);
+        var v = stream.writtenVertices;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(GpuVertex.WHITE, v[i].color);
+            Assert.Equal(Triangle()[i].color, v[3 + i].color);
+            Assert.Equal(Triangle()[i].position, v[i].position);
+        }
     }
 
     [Fact]
@@ -84,7 +101,7 @@ public class GpuStreamTests
     {
         var stream = new GpuStream();
         stream.Begin();
-        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, new[] { new Vec2(3, 3), new Vec2(4, 4) }, Vec2.One, Vec2.Zero);
+        stream.AppendMesh(Triangle(), new[] { 0, 1, 2 }, Matrix4x4.Identity, new[] { new Vec2(3, 3), new Vec2(4, 4) }, Vec2.One, Vec2.Zero, white: false);
         var v = stream.writtenVertices;
         Assert.Equal(new[] { new Vec2(3, 3), new Vec2(4, 4), Vec2.Zero }, new[] { v[0].uv, v[1].uv, v[2].uv });
     }
