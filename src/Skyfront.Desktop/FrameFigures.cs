@@ -11,12 +11,23 @@ public sealed class FrameFigures
 {
     public const double WARM_UP_SECONDS = 2.0;
 
-    /// <summary>
-    /// The warm-up also lasts this many frames: the runtime recompiles code that runs every
-    /// frame once it has run often enough, and that last pass makes a few bytes of its own.
-    /// At a low frame rate, 2 s alone ends before it.
-    /// </summary>
+    /// <summary>The warm-up also lasts this many frames, so that code run every frame has been run often.</summary>
     public const int WARM_UP_FRAMES = 200;
+
+    /// <summary>
+    /// And it lasts until the runtime has compiled no method for this many frames: its last
+    /// pass over code that runs every frame makes a few bytes of its own (literals of what it
+    /// inlines) on its own thread, which would count as the game's. On a loaded machine that
+    /// pass comes late.
+    /// </summary>
+    public const int WARM_UP_QUIET_FRAMES = 60;
+
+    /// <summary>A run whose code never settles is measured from here all the same.</summary>
+    public const double MAX_WARM_UP_SECONDS = 10.0;
+
+    long _compiledSeen = -1;
+    int _quietFrames;
+
     const int CAPACITY = 1 << 16;
 
     readonly float[] _ms = new float[CAPACITY];
@@ -38,6 +49,18 @@ public sealed class FrameFigures
 
     /// <summary>True once the warm-up is over.</summary>
     public bool measuring => _measuring;
+
+    /// <summary>
+    /// Called once a frame before measuring starts, with the runtime's count of compiled
+    /// methods: true once the warm-up is over.
+    /// </summary>
+    public bool WarmUpOver(int frames, double gameSeconds, long compiledMethods)
+    {
+        if (compiledMethods != _compiledSeen) { _compiledSeen = compiledMethods; _quietFrames = 0; }
+        else _quietFrames++;
+        if (gameSeconds < WARM_UP_SECONDS || frames < WARM_UP_FRAMES) return false;
+        return _quietFrames >= WARM_UP_QUIET_FRAMES || gameSeconds >= MAX_WARM_UP_SECONDS;
+    }
 
     /// <summary>Starts measuring: allocation and collection counts are taken from here.</summary>
     public void BeginMeasuring()

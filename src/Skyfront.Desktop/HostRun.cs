@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Skyfront.Desktop;
 
@@ -63,7 +64,7 @@ public sealed class HostRun
         }
         _lastStepTicks = now;
         sceneSwitch?.BeforeStep(gameSeconds);
-        if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS && frames >= FrameFigures.WARM_UP_FRAMES) figures.BeginMeasuring();
+        if (!figures.measuring && figures.WarmUpOver(frames, gameSeconds, JitInfo.GetCompiledMethodCount())) figures.BeginMeasuring();
         try
         {
             _step(deltaSeconds);

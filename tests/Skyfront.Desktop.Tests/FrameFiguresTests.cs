@@ -33,6 +33,24 @@ public class FrameFiguresTests : IDisposable
         Assert.True(r.GetProperty("gcCollections").GetInt32() >= 0);
     }
 
+    /// <summary>
+    /// The frame on which measuring starts, at 100 frames a second, for a count of compiled
+    /// methods that goes on changing up to a given frame: 2 s and 200 frames at least, then 60
+    /// frames without a compile, and never later than 10 s.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 200)]        // settled early: the frame count and the seconds decide
+    [InlineData(180, 240)]      // compiled until just before the end: quiet for 60 frames
+    [InlineData(500, 560)]
+    [InlineData(5000, 1000)]    // never settles: measured from 10 s
+    public void TheWarmUpWaitsForCompilingToStop(int compilingUntil, int expectedStart)
+    {
+        var figures = new FrameFigures();
+        int frame = 0;
+        while (!figures.WarmUpOver(frame, frame * 0.01, frame <= compilingUntil ? frame : compilingUntil)) frame++;
+        Assert.Equal(expectedStart, frame);
+    }
+
     [Fact]
     public void WithoutARendererOnlyTimesAndAllocationAreReported()
     {
