@@ -16,9 +16,9 @@ public sealed class FrameFigures
 
     /// <summary>
     /// And it lasts until the runtime has compiled no method for this many frames: its last
-    /// pass over code that runs every frame makes a few bytes of its own (literals of what it
-    /// inlines) on its own thread, which would count as the game's. On a loaded machine that
-    /// pass comes late.
+    /// pass over code that runs every frame makes a few bytes of its own on its own thread
+    /// (48 B, at times 12 KB), which would count as the game's. On a loaded machine that pass
+    /// comes late.
     /// </summary>
     public const int WARM_UP_QUIET_FRAMES = 60;
 
