@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Frame figures of each development scene drawn offscreen at 1280x720 and 1920x1080:
 # frame time percentiles, draw calls, uploaded bytes, allocation and collections after
-# the report's warm-up (2 s and 200 frames). Usage: bench/frame-figures.sh [frames] [scene...]
+# the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames] [scene...]
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
 # On a shared machine the figures drift with its load: a fixed loop is timed on each core
 # before and after, and BENCH_PIN=1 runs the scenes on the two cores that were quietest.

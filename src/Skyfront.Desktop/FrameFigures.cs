@@ -2,7 +2,8 @@ namespace Skyfront.Desktop;
 
 /// <summary>
 /// Per-frame figures of a run after its warm-up: wall time per frame, draw calls and bytes
-/// uploaded to the GPU, bytes allocated by every thread and garbage collections. The sample
+/// uploaded to the GPU; bytes allocated by every thread and garbage collections, counted once
+/// the runtime has settled as well (see <see cref="Settle"/>). The sample
 /// arrays are made up front and never grow: once they are full, each later frame replaces a
 /// random sample with the odds that keep every frame equally likely to be held (reservoir
 /// sampling), so a long run still reads evenly. Maxima are kept exactly.
@@ -11,22 +12,16 @@ public sealed class FrameFigures
 {
     public const double WARM_UP_SECONDS = 2.0;
 
-    /// <summary>The warm-up also lasts this many frames, so that code run every frame has been run often.</summary>
-    public const int WARM_UP_FRAMES = 200;
-
     /// <summary>
-    /// And it lasts until the runtime has compiled no method for this many frames: its last
-    /// pass over code that runs every frame makes a few bytes of its own on its own thread
-    /// (48 B, at times 12 KB), which would count as the game's. On a loaded machine that pass
-    /// comes late.
+    /// Allocation is counted once the runtime has also compiled no method for this many frames:
+    /// its last pass over code that runs every frame makes a few bytes of its own on its own
+    /// thread (48 B, at times 12 KB), which would count as the game's. On a loaded machine that
+    /// pass comes after the warm-up.
     /// </summary>
-    public const int WARM_UP_QUIET_FRAMES = 60;
+    public const int SETTLED_QUIET_FRAMES = 60;
 
-    /// <summary>A run whose code never settles is measured from here all the same.</summary>
-    public const double MAX_WARM_UP_SECONDS = 10.0;
-
-    long _compiledSeen = -1;
-    int _quietFrames;
+    /// <summary>In a run whose code never settles, allocation is counted from here all the same.</summary>
+    public const double MAX_SETTLE_SECONDS = 10.0;
 
     const int CAPACITY = 1 << 16;
 
@@ -39,34 +34,46 @@ public sealed class FrameFigures
     int _maxDrawCalls;
     long _maxUploaded;
 
-    bool _measuring;
+    bool _measuring, _countingAllocations;
     long _allocatedAtStart, _allocatedAtEnd;
     int _collectionsAtStart, _collectionsAtEnd;
-    int _frames;
+    int _frames, _allocationFrames;
+    long _compiledSeen = -1;
+    int _quietFrames;
 
     /// <summary>Frames measured after the warm-up.</summary>
     public int frames => _frames;
 
+    /// <summary>Frames whose allocation is counted: those after the runtime settled.</summary>
+    public int allocationFrames => _allocationFrames;
+
     /// <summary>True once the warm-up is over.</summary>
     public bool measuring => _measuring;
 
+    /// <summary>True once allocation is counted.</summary>
+    public bool countingAllocations => _countingAllocations;
+
+    /// <summary>Starts measuring frame times, draw calls and uploads.</summary>
+    public void BeginMeasuring() => _measuring = true;
+
     /// <summary>
-    /// Called once a frame before measuring starts, with the runtime's count of compiled
-    /// methods: true once the warm-up is over.
+    /// Called once a frame with the runtime's count of compiled methods: once measuring and the
+    /// count has held still long enough (or the run is old enough), allocation and collections
+    /// are counted from here.
     /// </summary>
-    public bool WarmUpOver(int frames, double gameSeconds, long compiledMethods)
+    public void Settle(double gameSeconds, long compiledMethods)
     {
+        if (_countingAllocations) return;
         if (compiledMethods != _compiledSeen) { _compiledSeen = compiledMethods; _quietFrames = 0; }
         else _quietFrames++;
-        if (gameSeconds < WARM_UP_SECONDS || frames < WARM_UP_FRAMES) return false;
-        return _quietFrames >= WARM_UP_QUIET_FRAMES || gameSeconds >= MAX_WARM_UP_SECONDS;
+        if (_measuring && (_quietFrames >= SETTLED_QUIET_FRAMES || gameSeconds >= MAX_SETTLE_SECONDS)) BeginCountingAllocations();
     }
 
-    /// <summary>Starts measuring: allocation and collection counts are taken from here.</summary>
-    public void BeginMeasuring()
+    /// <summary>Allocation and collection counts are taken from here.</summary>
+    public void BeginCountingAllocations()
     {
-        if (_measuring) return;
-        _measuring = true;
+        if (_countingAllocations) return;
+        _countingAllocations = true;
         _allocatedAtStart = _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
         _collectionsAtStart = _collectionsAtEnd = GC.CollectionCount(0);
     }
@@ -76,8 +83,12 @@ public sealed class FrameFigures
     {
         if (!_measuring) return;
         _frames++;
-        _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
-        _collectionsAtEnd = GC.CollectionCount(0);
+        if (_countingAllocations)
+        {
+            _allocationFrames++;
+            _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
+            _collectionsAtEnd = GC.CollectionCount(0);
+        }
         _maxMs = Math.Max(_maxMs, (float)milliseconds);
         _maxDrawCalls = Math.Max(_maxDrawCalls, drawCalls);
         _maxUploaded = Math.Max(_maxUploaded, uploadedBytes);
@@ -101,7 +112,7 @@ public sealed class FrameFigures
         return _random;
     }
 
-    public double allocatedBytesPerFrame => _frames == 0 ? 0 : (double)(_allocatedAtEnd - _allocatedAtStart) / _frames;
+    public double allocatedBytesPerFrame => _allocationFrames == 0 ? 0 : (double)(_allocatedAtEnd - _allocatedAtStart) / _allocationFrames;
     public int gcCollections => _collectionsAtEnd - _collectionsAtStart;
 
     /// <summary>Adds the figures to the run report; fields without samples are left out.</summary>
@@ -111,8 +122,9 @@ public sealed class FrameFigures
         RunReport.AddField("frameMs", () => _count == 0 ? null : FrameTimes());
         RunReport.AddField("drawCalls", () => _count == 0 || _drawCalls[0] < 0 ? null : new CountFigures(Percentile(_drawCalls, 0.5), _maxDrawCalls));
         RunReport.AddField("uploadedBytes", () => _count == 0 || _uploaded[0] < 0 ? null : new CountFigures(Percentile(_uploaded, 0.5), _maxUploaded));
-        RunReport.AddField("allocatedBytesPerFrame", () => _frames == 0 ? null : Math.Round(allocatedBytesPerFrame, 3));
-        RunReport.AddField("gcCollections", () => _frames == 0 ? null : gcCollections);
+        RunReport.AddField("allocationFrames", () => _allocationFrames == 0 ? null : _allocationFrames);
+        RunReport.AddField("allocatedBytesPerFrame", () => _allocationFrames == 0 ? null : Math.Round(allocatedBytesPerFrame, 3));
+        RunReport.AddField("gcCollections", () => _allocationFrames == 0 ? null : gcCollections);
     }
 
     TimeFigures FrameTimes()

@@ -64,7 +64,8 @@ public sealed class HostRun
         }
         _lastStepTicks = now;
         sceneSwitch?.BeforeStep(gameSeconds);
-        if (!figures.measuring && figures.WarmUpOver(frames, gameSeconds, JitInfo.GetCompiledMethodCount())) figures.BeginMeasuring();
+        if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
+        figures.Settle(gameSeconds, JitInfo.GetCompiledMethodCount());
         try
         {
             _step(deltaSeconds);

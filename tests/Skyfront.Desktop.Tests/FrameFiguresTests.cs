@@ -20,6 +20,7 @@ public class FrameFiguresTests : IDisposable
         var figures = new FrameFigures();
         figures.Add(500, 999, 999);
         figures.BeginMeasuring();
+        figures.BeginCountingAllocations();
         for (int i = 1; i <= 100; i++) figures.Add(i, i % 10, 36 * i);
         var r = Report(figures);
         Assert.Equal(100, r.GetProperty("measuredFrames").GetInt32());
@@ -34,21 +35,27 @@ public class FrameFiguresTests : IDisposable
     }
 
     /// <summary>
-    /// The frame on which measuring starts, at 100 frames a second, for a count of compiled
-    /// methods that goes on changing up to a given frame: 2 s and 200 frames at least, then 60
-    /// frames without a compile, and never later than 10 s.
+    /// The frame from which allocation is counted, at 100 frames a second, for a count of
+    /// compiled methods that goes on changing up to a given frame: frame times from 2 s, and
+    /// allocation once 60 frames have passed without a compile as well, but never later than 10 s.
     /// </summary>
     [Theory]
-    [InlineData(0, 200)]        // settled early: the frame count and the seconds decide
+    [InlineData(0, 200)]        // settled before the warm-up ends
     [InlineData(180, 240)]      // compiled until just before the end: quiet for 60 frames
     [InlineData(500, 560)]
-    [InlineData(5000, 1000)]    // never settles: measured from 10 s
-    public void TheWarmUpWaitsForCompilingToStop(int compilingUntil, int expectedStart)
+    [InlineData(5000, 1000)]    // never settles: counted from 10 s
+    public void AllocationIsCountedOnceCompilingHasStopped(int compilingUntil, int expectedStart)
     {
         var figures = new FrameFigures();
         int frame = 0;
-        while (!figures.WarmUpOver(frame, frame * 0.01, frame <= compilingUntil ? frame : compilingUntil)) frame++;
-        Assert.Equal(expectedStart, frame);
+        for (; !figures.countingAllocations; frame++)
+        {
+            double seconds = frame * 0.01;
+            if (!figures.measuring && seconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
+            figures.Settle(seconds, Math.Min(frame, compilingUntil));
+            Assert.Equal(frame >= 200, figures.measuring);
+        }
+        Assert.Equal(expectedStart, frame - 1);
     }
 
     [Fact]
@@ -56,6 +63,7 @@ public class FrameFiguresTests : IDisposable
     {
         var figures = new FrameFigures();
         figures.BeginMeasuring();
+        figures.BeginCountingAllocations();
         for (int i = 0; i < 10; i++) figures.Add(1, -1, -1);
         var r = Report(figures);
         Assert.True(r.TryGetProperty("frameMs", out _));

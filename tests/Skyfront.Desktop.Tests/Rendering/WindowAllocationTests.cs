@@ -34,7 +34,7 @@ public class WindowAllocationTests
         var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot", "--seconds", "30");
         var report = JsonDocument.Parse(json).RootElement;
         Assert.Equal(0, report.GetProperty("battles").GetArrayLength());
-        double inRun = perFrame * report.GetProperty("measuredFrames").GetInt32();
+        double inRun = perFrame * report.GetProperty("allocationFrames").GetInt32();
         Assert.True(inRun < 400, $"{inRun.ToString("F0", CultureInfo.InvariantCulture)} bytes allocated in the run\n{json}");
     }
 
@@ -45,8 +45,8 @@ public class WindowAllocationTests
         Assert.True(run.exitCode == 0, run.ToString());
         string json = run.stdout.TrimEnd().Split('\n')[^1];
         var report = JsonDocument.Parse(json).RootElement;
-        int measured = report.GetProperty("measuredFrames").GetInt32();
-        Assert.True(measured >= 100, $"only {measured} frames measured after the warm-up\n{json}");
+        int counted = report.GetProperty("allocationFrames").GetInt32();
+        Assert.True(counted >= 100, $"only {counted} frames counted after the warm-up\n{json}");
         Assert.Equal(0, report.GetProperty("gcCollections").GetInt32());
         return (report.GetProperty("allocatedBytesPerFrame").GetDouble(), json);
     }
