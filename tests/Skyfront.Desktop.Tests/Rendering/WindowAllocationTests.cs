@@ -45,7 +45,7 @@ public class WindowAllocationTests
         Assert.True(run.exitCode == 0, run.ToString());
         string json = run.stdout.TrimEnd().Split('\n')[^1];
         var report = JsonDocument.Parse(json).RootElement;
-        int counted = report.GetProperty("allocationFrames").GetInt32();
+        int counted = report.TryGetProperty("allocationFrames", out var frames) ? frames.GetInt32() : 0;
         Assert.True(counted >= 100, $"only {counted} frames counted after the warm-up\n{json}");
         Assert.Equal(0, report.GetProperty("gcCollections").GetInt32());
         return (report.GetProperty("allocatedBytesPerFrame").GetDouble(), json);
