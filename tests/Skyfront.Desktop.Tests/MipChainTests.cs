@@ -37,6 +37,7 @@ public class MipChainTests
 
     [Theory]
     [InlineData(8, 6)]
+    [InlineData(37, 9)]     // several texels at a time, then the odd ones one by one
     [InlineData(1, 4)]
     [InlineData(5, 1)]
     public void AnyTexelsHalveToThePerChannelRoundedMean(int width, int height)

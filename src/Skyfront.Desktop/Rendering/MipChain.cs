@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Skyfront.Desktop.Rendering;
 
 /// <summary>Halves premultiplied texels with a 2×2 box filter, one mip level at a time.</summary>
@@ -50,10 +54,37 @@ internal static class MipChain
             var top = source.Slice(y0 * width, width);
             var bottom = source.Slice(y1 * width, width);
             var row = into.Slice(y * halfWidth, halfWidth);
-            for (int x = 0; x < paired; x++)
+            int x = Vector128.IsHardwareAccelerated ? HalveTwoAtATime(top, bottom, row, paired) : 0;
+            for (; x < paired; x++)
                 row[x] = Average(top[2 * x], top[2 * x + 1], bottom[2 * x], bottom[2 * x + 1]);
             if (paired == 0) row[0] = Average(top[0], top[0], bottom[0], bottom[0]);
         }
+    }
+
+    /// <summary>
+    /// Two output texels at a time from four of each row, every channel in a 16-bit lane: the
+    /// rows are added, then each texel to its neighbour. Returns how many outputs it wrote.
+    /// </summary>
+    static int HalveTwoAtATime(ReadOnlySpan<uint> top, ReadOnlySpan<uint> bottom, Span<uint> row, int paired)
+    {
+        var upperHalf = Vector128.Create((byte)8, 9, 10, 11, 12, 13, 14, 15, 8, 9, 10, 11, 12, 13, 14, 15);
+        var half = Vector128.Create((ushort)2);
+        ref byte topTexels = ref MemoryMarshal.GetReference(MemoryMarshal.AsBytes(top));
+        ref byte bottomTexels = ref MemoryMarshal.GetReference(MemoryMarshal.AsBytes(bottom));
+        ref byte written = ref MemoryMarshal.GetReference(MemoryMarshal.AsBytes(row));
+        int x = 0;
+        for (; x + 2 <= paired; x += 2)
+        {
+            var t = Vector128.LoadUnsafe(ref topTexels, (nuint)x * 8);
+            var b = Vector128.LoadUnsafe(ref bottomTexels, (nuint)x * 8);
+            var first = Vector128.WidenLower(t) + Vector128.WidenLower(b);
+            var second = Vector128.WidenUpper(t) + Vector128.WidenUpper(b);
+            first += Vector128.Shuffle(first.AsByte(), upperHalf).AsUInt16();
+            second += Vector128.Shuffle(second.AsByte(), upperHalf).AsUInt16();
+            var means = (Vector128.Create(first.AsUInt64().ToScalar(), second.AsUInt64().ToScalar()).AsUInt16() + half) >> 2;
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref written, x * 4), Vector128.Narrow(means, means).AsUInt64().ToScalar());
+        }
+        return x;
     }
 
     /// <summary>Each channel's rounded mean, two channels at a time in 16-bit lanes (a lane sums to at most 1020).</summary>
