@@ -81,15 +81,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         if (_cpu.Length == 0) _cpu = new GpuVertex[Math.Max(n, EMPTY_MESH_ROOM)];
         else if (_cpu.Length < n) _cpu = new GpuVertex[Math.Max(n, _cpu.Length * 2)];
         _cpuCount = n;
-        if (n > 0) FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
-        whiteColors = AllWhite(_cpu.AsSpan(0, n));
-    }
-
-    static bool AllWhite(ReadOnlySpan<GpuVertex> vertices)
-    {
-        foreach (ref readonly var v in vertices)
-            if (v.color != GpuVertex.WHITE) return false;
-        return true;
+        whiteColors = n == 0 || FillVertices(mesh, _cpu, scratch, Vec2.Zero, Vec2.One, false);
     }
 
     /// <summary>
@@ -243,7 +235,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         return slot.buffer;
     }
 
-    static void FillVertices(Mesh mesh, GpuVertex[] into, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second)
+    /// <returns>Whether every colour written is white.</returns>
+    static bool FillVertices(Mesh mesh, GpuVertex[] into, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second)
     {
         var pos = mesh.vertices;
         var normals = mesh.normals;
@@ -251,14 +244,17 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         var colors = mesh.colors;
         int n = pos.Length;
         if (normals.Length != n) normals = scratch.ComputeNormals(mesh);
+        bool white = true;
         for (int i = 0; i < n; i++)
         {
             ref var v = ref into[i];
             v.position = pos[i];
             v.normal = normals[i];
             v.color = i < colors.Length ? Premultiplied.Pack(colors[i]) : GpuVertex.WHITE;
+            white &= v.color == GpuVertex.WHITE;
             v.uv = (i < uv.Length ? uv[i] : Vec2.Zero) * scale + offset;
         }
+        return white;
     }
 
     public void Dispose()

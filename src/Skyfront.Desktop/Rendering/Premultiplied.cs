@@ -14,8 +14,10 @@ internal static class Premultiplied
     /// </summary>
     public static void Copy(ReadOnlySpan<uint> source, Span<uint> into)
     {
+        // The vector path writes without bounds checks.
+        if (into.Length < source.Length) throw new ArgumentException("The target is shorter than the source.", nameof(into));
         int i = 0;
-        if (Vector128.IsHardwareAccelerated && source.Length >= 4)
+        if (Vector128.IsHardwareAccelerated)
         {
             // Each byte's factor: its texel's alpha, and 255 for the alpha byte itself, which so stays.
             var alphaOf = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
