@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Start-up of two published builds side by side, to the first frame of SandboxBattle:
-# runs alternate A B A B ..., and the medians of each phase of the report's startupMs are printed
+# runs alternate A B A B ..., and the medians of each milestone of the report's startupMs are printed
 # with the ratio B/A pair by pair. Usage:
 #   bench/start-figures.sh DIR_A DIR_B [pairs] [warm|ours|mesa|both]
 # where DIR_A and DIR_B hold `dotnet publish src/Skyfront.Desktop -c Release -r linux-x64 -o DIR`.
@@ -28,8 +28,7 @@ run() { # build label
   python3 - "$work/report.json" "$2" <<'PY'
 import json, sys
 s = json.load(open(sys.argv[1]))["startupMs"]
-print(sys.argv[2], s["toMain"], s["content"] - s["toMain"], s["window"] - s["content"],
-      s["scene"] - s["window"], s["toFirstFrame"] - s["scene"], s["toFirstFrame"])
+print(sys.argv[2], s["toMain"], s["content"], s["window"], s["scene"], s["toFirstFrame"])
 PY
 }
 # One start of each first, so that the warm modes start warm.
@@ -45,11 +44,11 @@ runs = {"A": [], "B": []}
 for line in open(sys.argv[1]):
     label, *figures = line.split()
     runs[label].append([float(f) for f in figures])
-names = ["runtime", "content", "window", "scene", "first frame", "total"]
-print(f"start-up ({sys.argv[2]}), medians in ms over {len(runs['A'])} pairs")
+names = ["main", "content", "window", "scene", "first frame"]
+print(f"start-up ({sys.argv[2]}), medians in ms from the process's start over {len(runs['A'])} pairs")
 for label in "AB":
     print(label, "  ".join(f"{n} {statistics.median(r[i] for r in runs[label]):.0f}" for i, n in enumerate(names)))
-ratios = [b[5] / a[5] for a, b in zip(runs["A"], runs["B"])]
+ratios = [b[4] / a[4] for a, b in zip(runs["A"], runs["B"])]
 print(f"B/A total: median {statistics.median(ratios):.3f} (from {min(ratios):.2f} to {max(ratios):.2f})")
-print("B totals:", " ".join(f"{r[5]:.0f}" for r in sorted(runs["B"], key=lambda r: r[5])))
+print("B totals:", " ".join(f"{r[4]:.0f}" for r in sorted(runs["B"], key=lambda r: r[4])))
 PY

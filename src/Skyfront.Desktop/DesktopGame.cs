@@ -18,6 +18,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager _graphics;
     readonly DesktopOptions _options;
     readonly HostRun _run;
+    readonly Func<bool> _registerResources;
     readonly Stopwatch _clock = new();
     MonoGameInput? _input;
     DrawableSize? _drawable;
@@ -37,10 +38,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>True once the window and its GL device exist.</summary>
     public bool windowOpened { get; private set; }
 
-    public DesktopGame(DesktopOptions options, HostRun run)
+    /// <param name="registerResources">Registers the content prepared while the window opened; false when it cannot.</param>
+    public DesktopGame(DesktopOptions options, HostRun run, Func<bool> registerResources)
     {
         _options = options;
         _run = run;
+        _registerResources = registerResources;
         _windowedSize = new Point(options.width, options.height);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -85,6 +88,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (_surface is null) WarnFrameTarget(problem);
         }
         StartupClock.WindowReady();
+        // The content was prepared while the window opened; the scene needs it registered now.
+        if (!_registerResources())
+        {
+            _run.Fail();
+            Exit();
+            return;
+        }
         _renderer = new GlRenderer(GraphicsDevice);
         EngineLoop.renderer = _renderer;
         _run.renderer = _renderer;

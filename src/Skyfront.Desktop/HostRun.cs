@@ -41,8 +41,11 @@ public sealed class HostRun
     public double gameSeconds { get; private set; }
     public double wallSeconds => _wall.Elapsed.TotalSeconds;
 
-    /// <summary>The steps kept failing, or the start-up scene could not be built.</summary>
+    /// <summary>The steps kept failing, or the start-up scene or its content could not be set up.</summary>
     public bool failed { get; private set; }
+
+    /// <summary>The run cannot start: what it needed could not be set up (the error is kept elsewhere).</summary>
+    public void Fail() => failed = true;
 
     /// <summary>The frame or seconds limit is reached, the game asked to quit, or the run failed.</summary>
     public bool over =>

@@ -63,7 +63,10 @@ public static class Program
     {
         SettingsStore.Open(DataPaths.Resolve(options.dataDir));
         if (options.seed is int seed) Rand.Seed(seed);
-        if (!RegisterContent(options, out int status)) return status;
+        // The generated content is read or made on worker threads while the window opens;
+        // the scene table is enough to check the options first.
+        GameContent.BeginPreparing();
+        if (!RegisterScenes(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
         BattleLog.Watch(options.autopilot);
 
@@ -71,7 +74,7 @@ public static class Program
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, run);
+            game = new DesktopGame(options, run, RegisterResourcesInWindow);
             if (VideoDriver.FellBackToOffscreen(VideoDriver.Current(), Environment.GetEnvironmentVariable(VideoDriver.VARIABLE)))
             {
                 Console.Error.WriteLine($"error: {VideoDriver.NO_DISPLAY}");
@@ -110,22 +113,48 @@ public static class Program
         sceneSwitch = options.switchTo is string next ? new SceneSwitchFigures(next) : null,
     };
 
-    /// <summary>Registers scenes, templates and resources and checks the scene to start in.</summary>
+    /// <summary>Registers resources, templates and scenes and checks the scene to start in.</summary>
     static bool RegisterContent(DesktopOptions options, out int status)
+    {
+        if (!RegisterResources(out _))
+        {
+            status = EXIT_ERRORS;
+            return false;
+        }
+        return RegisterScenes(options, out status);
+    }
+
+    /// <summary>The prepared fonts, sounds and textures; false, with the error written, when they cannot be set up.</summary>
+    static bool RegisterResources(out string? problem)
     {
         try
         {
-            GameContent.RegisterAll();
+            GameContent.RegisterResources();
             SaveFailureBanner.Watch();
             StartupClock.ContentReady();
+            problem = null;
+            return true;
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"error: the game's content could not be set up: {e}");
-            status = EXIT_ERRORS;
+            problem = $"the game's content could not be set up: {OneLine(e.Message)}";
             return false;
         }
-        string? problem = DesktopCommandLine.CheckScene(options, SceneRegistry.Contains, SceneRegistry.names);
+    }
+
+    /// <summary>Called by the window once it is open, before the first scene is built.</summary>
+    static bool RegisterResourcesInWindow()
+    {
+        if (RegisterResources(out string? problem)) return true;
+        EngineLoop.errors.Add(problem!);
+        return false;
+    }
+
+    /// <summary>Registers the scene table and checks the scene to start in against it.</summary>
+    static bool RegisterScenes(DesktopOptions options, out int status)
+    {
+        GameContent.RegisterScenes();         string? problem = DesktopCommandLine.CheckScene(options, SceneRegistry.Contains, SceneRegistry.names);
         if (problem is not null)
         {
             status = BadOptions(new[] { problem });

@@ -20,10 +20,15 @@ public class HostProcessTests
         Assert.Equal("", run.stdout);
     }
 
-    [Fact]
-    public void UnknownSceneExits2ListingTheScenes()
+    // A windowed run refuses it before any window opens, with the content still being prepared.
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--window")]
+    public void UnknownSceneExits2ListingTheScenes(string mode)
     {
-        var run = DesktopProcess.Run("--headless", "--scene", "NoSuchScene", "--frames", "1");
+        var run = mode == "--headless"
+            ? DesktopProcess.Run("--headless", "--scene", "NoSuchScene", "--frames", "1")
+            : DesktopProcess.Run("--scene", "NoSuchScene", "--window", "320x200", "--frames", "1");
         Assert.True(run.exitCode == 2, run.ToString());
         Assert.Contains("no scene named 'NoSuchScene'. Scenes: ", run.stderr);
         Assert.Contains("Usage:", run.stderr);
@@ -119,6 +124,11 @@ public class HostProcessTests
             Assert.True(run.exitCode == 0, run.ToString());
             using var doc = JsonDocument.Parse(run.stdout);
             Assert.Equal(3, doc.RootElement.GetProperty("frames").GetInt32());
+            // The content is prepared while the window opens; both are ready before the scene is built.
+            var startup = doc.RootElement.GetProperty("startupMs");
+            double scene = startup.GetProperty("scene").GetDouble();
+            Assert.InRange(startup.GetProperty("content").GetDouble(), startup.GetProperty("toMain").GetDouble(), scene);
+            Assert.InRange(startup.GetProperty("window").GetDouble(), startup.GetProperty("toMain").GetDouble(), scene);
             var image = PngImage.Load(path);
             Assert.Equal((320, 200), (image.width, image.height));
             Assert.Equal(255, image[0, 0].a);
