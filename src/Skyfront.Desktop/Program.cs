@@ -61,11 +61,11 @@ public static class Program
 
     static int RunWindowed(DesktopOptions options, TextWriter reportOutput)
     {
+        // The generated content is read or made on worker threads while the settings are read
+        // and the window opens; the scene table is enough to check the options first.
+        GameContent.BeginPreparing();
         SettingsStore.Open(DataPaths.Resolve(options.dataDir));
         if (options.seed is int seed) Rand.Seed(seed);
-        // The generated content is read or made on worker threads while the window opens;
-        // the scene table is enough to check the options first.
-        GameContent.BeginPreparing();
         if (!RegisterScenes(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
         BattleLog.Watch(options.autopilot);
