@@ -88,6 +88,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (_surface is null) WarnFrameTarget(problem);
         }
         StartupClock.WindowReady();
+        // Made first: it readies the driver while the content may still be on its way.
+        _renderer = new GlRenderer(GraphicsDevice);
         // The content was prepared while the window opened; the scene needs it registered now.
         if (!_registerResources())
         {
@@ -95,7 +97,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _renderer = new GlRenderer(GraphicsDevice);
         EngineLoop.renderer = _renderer;
         _run.renderer = _renderer;
         if (!_run.Start(_options.scene)) Exit();

@@ -155,6 +155,38 @@ public sealed class GlRenderer : IRenderer, IDisposable
             SamplerState.PointClamp, SamplerState.PointWrap, SamplerState.LinearClamp, SamplerState.LinearWrap,
             NearestMipSampler(TextureAddressMode.Clamp), NearestMipSampler(TextureAddressMode.Wrap),
         };
+        SettleVertexArrays();
+    }
+
+    /// <summary>Empty draws that switch vertex buffers before any real one: see <see cref="SettleVertexArrays"/>.</summary>
+    const int SETTLING_DRAWS = 8;
+
+    /// <summary>
+    /// Mesa lays out the vertex arrays one way for the first few times they change and another
+    /// way after that, and its software rasteriser builds a program's vertex code anew for the
+    /// new layout: every program the first frame drew before the change was built twice (40 to
+    /// 70 ms each with an empty shader cache). Empty triangles from two buffers in turn, with
+    /// the plain colour program the sky and bars use anyway, get the change over first.
+    /// </summary>
+    void SettleVertexArrays()
+    {
+        using var other = new VertexBuffer(_device, GpuVertex.Declaration, 3, BufferUsage.WriteOnly);
+        other.SetData(new GpuVertex[3]);
+        var e = _basic;
+        e.World = e.View = e.Projection = XnaMatrix.Identity;
+        e.VertexColorEnabled = true;
+        e.LightingEnabled = e.FogEnabled = e.TextureEnabled = false;
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.RasterizerState = _cullNone;
+        _device.Indices = _warmIndices;
+        for (int i = 0; i < SETTLING_DRAWS; i++)
+        {
+            e.CurrentTechnique.Passes[0].Apply();
+            _device.SetVertexBuffer(i % 2 == 0 ? _warmVertices : other);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 1);
+        }
+        _device.SetVertexBuffer(null);
     }
 
     /// <summary>Draw calls issued by the last Render.</summary>
