@@ -154,7 +154,8 @@ public static class Program
     /// <summary>Registers the scene table and checks the scene to start in against it.</summary>
     static bool RegisterScenes(DesktopOptions options, out int status)
     {
-        GameContent.RegisterScenes();         string? problem = DesktopCommandLine.CheckScene(options, SceneRegistry.Contains, SceneRegistry.names);
+        GameContent.RegisterScenes();
+        string? problem = DesktopCommandLine.CheckScene(options, SceneRegistry.Contains, SceneRegistry.names);
         if (problem is not null)
         {
             status = BadOptions(new[] { problem });

@@ -7,8 +7,9 @@ namespace Skyfront.Desktop;
 /// Milliseconds from the start of the process (before the runtime loads) to the milestones of
 /// start-up: entering Main, content registered, window and GL device ready, start scene
 /// built, first frame shown. With a window the content is prepared while the window opens,
-/// so either of those two may come first. On Linux the process's own start time comes from the kernel
-/// (in clock ticks, so figures read up to 10 ms high); elsewhere from the process's start time.
+/// so either of those two may come first. On Linux the process's own start time comes from the
+/// kernel (in clock ticks, so figures read up to 10 ms high); elsewhere from the process's start
+/// time.
 /// </summary>
 public static class StartupClock
 {
