@@ -701,10 +701,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Whether a draw multiplies by its vertex colours. Where they are all white that changes
-    /// nothing, so it does whenever it may: every program the driver builds costs start-up time,
-    /// and the colour-on and colour-off variants of one effect are otherwise built twice.
+    /// no pixel, so in a scene's first frame it does whenever it may: every program the driver
+    /// builds there holds that frame back, and the colour-on and colour-off variants of one
+    /// effect would otherwise both be built. After that frame a material that ignores its
+    /// colours draws with the colour-off program, which costs less per pixel: its colour is one
+    /// value for the whole draw, not one interpolated at every pixel.
     /// </summary>
-    static bool VertexColors(Material m, bool white) => m.vertexColors || white;
+    bool VertexColors(Material m, bool white) => m.vertexColors || (white && !_sceneShown);
 
     /// <summary>Billboards written to the stream by one or more particle systems sharing a material.</summary>
     void DrawParticles(Material m, int start, int count) => DrawParticles(m, start, count, _stream.vertices!, _stream.indices!);
