@@ -137,8 +137,9 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"error: the game's content could not be set up: {e}");
-            problem = $"the game's content could not be set up: {OneLine(e.Message)}";
+            const string FAILED = "the game's content could not be set up";
+            Console.Error.WriteLine($"error: {FAILED}: {e}");
+            problem = $"{FAILED}: {OneLine(e.Message)}";
             return false;
         }
     }

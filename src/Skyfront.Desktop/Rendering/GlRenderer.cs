@@ -704,8 +704,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// no pixel, so in a scene's first frame it does whenever it may: every program the driver
     /// builds there holds that frame back, and the colour-on and colour-off variants of one
     /// effect would otherwise both be built. After that frame a material that ignores its
-    /// colours draws with the colour-off program, which costs less per pixel: its colour is one
-    /// value for the whole draw, not one interpolated at every pixel.
+    /// colours draws with the colour-off program, which measures cheaper per pixel (its colour is
+    /// one value for the whole draw, which the driver need not interpolate).
     /// </summary>
     bool VertexColors(Material m, bool white) => m.vertexColors || (white && !_sceneShown);
 
