@@ -30,6 +30,9 @@ internal sealed class DrawPlan
         /// <summary>An opaque two-texture blend written once, to be drawn in one pass of its textures' mix.</summary>
         public bool mixed;
 
+        /// <summary>Streamed with its lighting and fog worked into the vertex colours (see <see cref="VertexShade"/>).</summary>
+        public bool shadedColors;
+
         internal Material material;
         internal bool particles;
     }

@@ -12,7 +12,9 @@ namespace Skyfront.Desktop.Rendering;
 /// Draws the engine's cameras through MonoGame's built-in effects. A frame is planned before
 /// anything is drawn: per camera by increasing depth, its render queue is built and grouped
 /// (see <see cref="DrawPlan"/>), and the geometry of batched draws, particles and small changing
-/// meshes is written to the frame's stream, which goes to the GPU in one upload. Then per camera:
+/// meshes is written to the frame's stream, which goes to the GPU in one upload; untextured
+/// opaque draws written there carry their lighting and fog in their colours (see
+/// <see cref="VertexShade"/>), which costs the software rasteriser less per pixel. Then per camera:
 /// viewport and clear, the opaque groups front to back (a far sky last, over what is left), and
 /// the blended groups in order.
 /// Meshes and textures are uploaded once per version and kept while the scene that uses them
@@ -75,6 +77,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     Vec3 _cameraRight, _cameraUp, _cameraForward;
     Matrix4x4 _cameraClip;
+    Matrix4x4 _worldToCamera;
     Vec2 _viewportSize;
     int _frame, _passCount;
     Scene? _scene;
@@ -264,6 +267,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cameraForward = pass.forward;
         _cameraClip = w2c * proj;
         _viewportSize = new Vec2(pass.viewport.Width, pass.viewport.Height);
+        _worldToCamera = w2c;
 
         var opaque = pass.queue.opaque;
         Classify(opaque);
@@ -381,7 +385,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
             bool two = m.kind == MaterialKind.TwoTextureBlend;
             op.mixed = two && MixesInOnePass(plan, op.head, items);
             var first = two ? m.firstTexture : m.mainSlot;
-            for (int i = op.head; i >= 0; i = plan.Next(i)) WriteMesh(items[i], null, first.scale, first.offset);
+            op.shadedColors = VertexShade.Carries(m);
+            var shade = op.shadedColors ? VertexShade.For(m, _worldToCamera) : default;
+            for (int i = op.head; i >= 0; i = plan.Next(i)) WriteMesh(items[i], null, first.scale, first.offset, shade);
             op.count = _stream.indexCount - op.start;
             op.secondStart = _stream.indexCount;
             if (two && !op.mixed && m.blend > 0f && m.secondTexture.texture != null)
@@ -390,7 +396,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 for (int i = op.head; i >= 0; i = plan.Next(i))
                 {
                     var mesh = ((MeshRenderer)items[i].renderer).drawnMesh!;
-                    WriteMesh(items[i], mesh.uv2, second.scale, second.offset);
+                    WriteMesh(items[i], mesh.uv2, second.scale, second.offset, default);
                 }
             }
             op.secondCount = _stream.indexCount - op.secondStart;
@@ -407,13 +413,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>The material draws in one pass of its textures' mix on this mesh (see <see cref="TextureMix"/>).</summary>
     bool Mixes(Material m, Mesh? mesh) => TextureMix.Fits(m, mesh) && MixOf(m).baked;
 
-    void WriteMesh(in RenderQueue.DrawItem item, Vec2[]? uv, Vec2 scale, Vec2 offset)
+    void WriteMesh(in RenderQueue.DrawItem item, Vec2[]? uv, Vec2 scale, Vec2 offset, in VertexShade shade)
     {
         var mr = (MeshRenderer)item.renderer;
         var mesh = mr.drawnMesh!;
         var gpu = MeshFor(mesh);
         if ((uint)item.subMesh >= (uint)mesh.subMeshCount) return;
-        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset, !item.material.vertexColors);
+        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset, !item.material.vertexColors, shade);
     }
 
     /// <summary>Each particle a camera-facing quad; one big on screen of a sprite with clear corners an octagon, to blend fewer pixels.</summary>
@@ -529,7 +535,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     if (m.depthWrite) untested = false;
                     else _device.DepthStencilState = DepthStencilState.None;
                 }
-                _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
+                // A draw with its light in its colours uses another program than the material's own.
+                if (!op.shadedColors) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
             }
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
@@ -577,8 +584,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _basic.SpecularColor = XnaVector3.Zero;
         _basic.EmissiveColor = XnaVector3.Zero;
         var sun = _basic.DirectionalLight0;
-        Vec3 dir = VecUtil.Normalized(RenderSettings.sunDirection);
-        sun.Direction = XnaConvert.Vector(dir == Vec3.Zero ? -VecUtil.Up : dir);
+        sun.Direction = XnaConvert.Vector(VertexShade.SunDirection());
         sun.DiffuseColor = XnaConvert.Rgb(RenderSettings.sunColor);
         sun.SpecularColor = XnaVector3.Zero;
         sun.Enabled = true;
@@ -587,7 +593,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var fogColor = XnaConvert.Rgb(RenderSettings.fogColor);
         _basic.FogColor = fogColor;
         _basic.FogStart = RenderSettings.fogStart;
-        _basic.FogEnd = MathF.Max(RenderSettings.fogEnd, RenderSettings.fogStart + 0.001f);
+        _basic.FogEnd = VertexShade.FogEnd();
         _alphaTest.FogColor = fogColor;
         _alphaTest.FogStart = _basic.FogStart;
         _alphaTest.FogEnd = _basic.FogEnd;
@@ -621,6 +627,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (particles)
         {
             DrawParticles(m, op.start, op.count);
+            return;
+        }
+        if (op.shadedColors)
+        {
+            DrawShadedColors(vb!, _stream.indices!, op.start, op.count);
             return;
         }
         // The stream wrote white wherever the material ignores the colours.
@@ -674,6 +685,25 @@ public sealed class GlRenderer : IRenderer, IDisposable
         e.Texture = tex;
         e.CurrentTechnique.Passes[0].Apply();
         if (tex != null) _device.SamplerStates[0] = SamplerFor(texture!);
+        _device.SetVertexBuffer(vb);
+        _device.Indices = ib;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
+        drawCalls++;
+    }
+
+    /// <summary>Geometry whose colours already carry its light and fog (see <see cref="VertexShade"/>).</summary>
+    void DrawShadedColors(VertexBuffer vb, IndexBuffer ib, int start, int count)
+    {
+        var e = _basic;
+        e.World = XnaMatrix.Identity;
+        e.DiffuseColor = XnaVector3.One;
+        e.Alpha = 1f;
+        e.VertexColorEnabled = true;
+        e.LightingEnabled = false;
+        e.FogEnabled = false;
+        e.TextureEnabled = false;
+        e.Texture = null;
+        e.CurrentTechnique.Passes[0].Apply();
         _device.SetVertexBuffer(vb);
         _device.Indices = ib;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
@@ -963,6 +993,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             bool second = !mixed && m.kind == MaterialKind.TwoTextureBlend && m.blend > 0f && m.secondTexture.texture != null;
             // Warmed as the white case: the streamed draws, and every mesh but a few with colours the material ignores.
             DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed, white: true);
+            // Streamed, it draws with its light worked into its colours; from its own buffers, as above.
+            if (VertexShade.Carries(m)) DrawShadedColors(_warmVertices, _warmIndices, 0, 3);
         }
     }
 

@@ -41,9 +41,9 @@ internal sealed class GpuStream : IDisposable
     /// Appends the triangles of one sub-mesh with its vertices moved by the world matrix (normals
     /// by its inverse transpose), coordinates from uvSource when given (else the vertices' own),
     /// then scaled and offset. Indices past the vertices become a degenerate corner. Colours
-    /// are written white when the material ignores them.
+    /// are written white when the material ignores them, then shaded when a shade is given.
     /// </summary>
-    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset, bool white)
+    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset, bool white, in VertexShade shade = default)
     {
         int n = source.Length, count = triangles.Length / 3 * 3;
         if (n == 0 || count == 0) return;
@@ -60,6 +60,7 @@ internal sealed class GpuStream : IDisposable
             v.position = Vec3.Transform(s.position, world);
             v.normal = Vec3.TransformNormal(s.normal, normals);
             v.color = white ? GpuVertex.WHITE : s.color;
+            if (shade.active) v.color = shade.Shade(v.color, v.normal, v.position);
             if (plainUv) v.uv = s.uv;
             else v.uv = (uvSource == null ? s.uv : i < uvSource.Length ? uvSource[i] : Vec2.Zero) * uvScale + uvOffset;
         }
@@ -131,6 +132,7 @@ internal sealed class GpuStream : IDisposable
     }
 
     public ReadOnlySpan<GpuVertex> writtenVertices => new(_vertices, 0, _vertexCount);
+
     public ReadOnlySpan<int> writtenIndices => new(_indices, 0, _indexCount);
 
     /// <summary>Sends what the frame wrote into the next pair of buffers; the buffers only grow.</summary>

@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace Skyfront.Desktop.Rendering;
+
+/// <summary>
+/// The built-in effect's vertex lighting and fog for one material, worked out on the CPU into
+/// the colours of vertices moved into world space, so the draw can use the plain vertex-colour
+/// program. The software rasteriser then interpolates one colour per pixel instead of two and
+/// skips the fog blend. The sums are the effect's own (one directional light, ambient, no
+/// specular, linear fog by view depth); the picture differs only where the colours round to
+/// bytes, by one step at most where fog and colour change little across a triangle.
+/// </summary>
+internal readonly struct VertexShade
+{
+    // Lanes red, green, blue, alpha; channels stay bytes from 0 to 255 throughout, so a colour
+    // byte times its light is the byte drawn.
+    readonly Vector128<float> _ambient, _sun, _fogColour;
+    readonly Vec3 _toSun, _fogAxis;
+    readonly float _fogOffset;
+    readonly bool _lit, _fog;
+
+    /// <summary>False for the default value: colours pass unchanged.</summary>
+    public readonly bool active;
+
+    VertexShade(Material m, in Matrix4x4 worldToCamera)
+    {
+        active = true;
+        _lit = m.kind == MaterialKind.Lit;
+        _fog = RenderSettings.fog && m.fog;
+        float alpha = m.color.a;
+        // The effect premultiplies the material's colour; lighting scales it, ambient included.
+        var diffuse = Vector128.Create(m.color.r * alpha, m.color.g * alpha, m.color.b * alpha, alpha);
+        _ambient = _lit ? Rgb(RenderSettings.ambientLight, 1f) * diffuse : diffuse;
+        _sun = Rgb(RenderSettings.sunColor, 0f) * diffuse;
+        _toSun = -SunDirection();
+        // Alpha 1: the fog's colour, premultiplied by a vertex's alpha, leaves that alpha as it is.
+        _fogColour = Rgb(RenderSettings.fogColor, 1f);
+        // Fog factor = saturate(dot(position, axis) + offset): view depth past the start, over the fog's length.
+        float scale = 1f / (RenderSettings.fogStart - FogEnd());
+        _fogAxis = new Vec3(worldToCamera.M13, worldToCamera.M23, worldToCamera.M33) * scale;
+        _fogOffset = (worldToCamera.M43 + RenderSettings.fogStart) * scale;
+    }
+
+    /// <summary>Whether a draw of the material may carry its light in its colours: opaque, one pass, no texture, and lit or fogged.</summary>
+    public static bool Carries(Material m)
+        => m.kind is MaterialKind.Lit or MaterialKind.Unlit && m.blendMode == BlendMode.Opaque
+           && m.mainSlot.texture == null && (m.kind == MaterialKind.Lit || (RenderSettings.fog && m.fog));
+
+    /// <param name="worldToCamera">The camera's view matrix (row vectors), whose depth the fog follows.</param>
+    public static VertexShade For(Material m, in Matrix4x4 worldToCamera) => new(m, worldToCamera);
+
+    /// <summary>The way the sunlight travels, as the effects are given it.</summary>
+    public static Vec3 SunDirection()
+    {
+        Vec3 dir = VecUtil.Normalized(RenderSettings.sunDirection);
+        return dir == Vec3.Zero ? -VecUtil.Up : dir;
+    }
+
+    /// <summary>The fog's end, kept past its start.</summary>
+    public static float FogEnd() => MathF.Max(RenderSettings.fogEnd, RenderSettings.fogStart + 0.001f);
+
+    /// <summary>A packed premultiplied colour as the material's draw would shade it at a world-space vertex.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint Shade(uint color, Vec3 normal, Vec3 position)
+    {
+        var light = _ambient;
+        if (_lit)
+        {
+            // The effect normalizes the normal; an estimate refined once is exact to far below a byte.
+            float lengthSquared = MathF.Max(normal.LengthSquared(), 1e-30f);
+            float inverse = MathF.ReciprocalSqrtEstimate(lengthSquared);
+            inverse *= 1.5f - 0.5f * lengthSquared * inverse * inverse;
+            light += _sun * (MathF.Max(Vec3.Dot(normal, _toSun), 0f) * inverse);
+        }
+        var bytes = Vector128.CreateScalarUnsafe(color).AsByte();
+        var c = Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(bytes).AsInt16())) * light;
+        if (_fog)
+        {
+            float f = Math.Clamp(Vec3.Dot(position, _fogAxis) + _fogOffset, 0f, 1f);
+            c += (_fogColour * c.GetElement(3) - c) * f;
+        }
+        c = Vector128.MinNative(Vector128.MaxNative(c, Vector128<float>.Zero), Vector128.Create(255f)) + Vector128.Create(0.5f);
+        var words = Vector128.ConvertToInt32Native(c);
+        var halves = Vector128.Narrow(words, words).AsUInt16();
+        return Vector128.Narrow(halves, halves).AsUInt32().ToScalar();
+    }
+
+    static Vector128<float> Rgb(Rgba c, float alpha) => Vector128.Create(c.r, c.g, c.b, alpha);
+}
