@@ -559,23 +559,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _device.BlendState = color ? BlendState.Opaque : _noColorWrites;
         _device.DepthStencilState = _depthWriteOnly;
         _device.RasterizerState = _cullNone;
-        var e = _basic;
-        e.World = XnaMatrix.Identity;
-        e.View = XnaMatrix.Identity;
-        e.Projection = XnaMatrix.Identity;
-        e.DiffuseColor = XnaConvert.Rgb(background);
-        e.Alpha = 1f;
-        e.VertexColorEnabled = false;
-        e.LightingEnabled = false;
-        e.FogEnabled = false;
-        e.TextureEnabled = false;
-        e.Texture = null;
-        e.CurrentTechnique.Passes[0].Apply();
+        _basic.View = XnaMatrix.Identity;
+        _basic.Projection = XnaMatrix.Identity;
+        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(background), 1f, vertexColors: false, lit: false, fog: false, null);
         EnsureQuadIndices(1);
-        _device.SetVertexBuffer(_clearQuad);
-        _device.Indices = _quadIndices;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
-        drawCalls++;
+        DrawTriangles(_clearQuad, _quadIndices!, 0, 6);
     }
 
     void ApplyLighting()
@@ -674,36 +662,36 @@ public sealed class GlRenderer : IRenderer, IDisposable
         EngineTexture? texture, float alphaScale, bool lit, bool white, XnaTexture? drawn = null)
     {
         var tex = drawn ?? TextureFor(texture);
-        var e = _basic;
-        e.World = world;
-        e.DiffuseColor = XnaConvert.Rgb(m.color);
-        e.Alpha = m.color.a * alphaScale;
-        e.VertexColorEnabled = VertexColors(m, white);
-        e.LightingEnabled = lit;
-        e.FogEnabled = RenderSettings.fog && m.fog;
-        e.TextureEnabled = tex != null;
-        e.Texture = tex;
-        e.CurrentTechnique.Passes[0].Apply();
+        ApplyBasic(world, XnaConvert.Rgb(m.color), m.color.a * alphaScale, VertexColors(m, white), lit, RenderSettings.fog && m.fog, tex);
         if (tex != null) _device.SamplerStates[0] = SamplerFor(texture!);
-        _device.SetVertexBuffer(vb);
-        _device.Indices = ib;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
-        drawCalls++;
+        DrawTriangles(vb, ib, start, count);
     }
 
     /// <summary>Geometry whose colours already carry its light and fog (see <see cref="VertexShade"/>).</summary>
     void DrawShadedColors(VertexBuffer vb, IndexBuffer ib, int start, int count)
     {
+        ApplyBasic(XnaMatrix.Identity, XnaVector3.One, 1f, vertexColors: true, lit: false, fog: false, null);
+        DrawTriangles(vb, ib, start, count);
+    }
+
+    /// <summary>Sets the built-in effect for one draw and applies it.</summary>
+    void ApplyBasic(in XnaMatrix world, XnaVector3 diffuse, float alpha, bool vertexColors, bool lit, bool fog, XnaTexture? texture)
+    {
         var e = _basic;
-        e.World = XnaMatrix.Identity;
-        e.DiffuseColor = XnaVector3.One;
-        e.Alpha = 1f;
-        e.VertexColorEnabled = true;
-        e.LightingEnabled = false;
-        e.FogEnabled = false;
-        e.TextureEnabled = false;
-        e.Texture = null;
+        e.World = world;
+        e.DiffuseColor = diffuse;
+        e.Alpha = alpha;
+        e.VertexColorEnabled = vertexColors;
+        e.LightingEnabled = lit;
+        e.FogEnabled = fog;
+        e.TextureEnabled = texture != null;
+        e.Texture = texture;
         e.CurrentTechnique.Passes[0].Apply();
+    }
+
+    /// <summary>Draws a range of indexed triangles from the given buffers, and counts the call.</summary>
+    void DrawTriangles(VertexBuffer vb, IndexBuffer ib, int start, int count)
+    {
         _device.SetVertexBuffer(vb);
         _device.Indices = ib;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
@@ -723,10 +711,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         e.Texture = tex ?? _white;
         e.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = texture != null ? SamplerFor(texture) : SamplerState.PointClamp;
-        _device.SetVertexBuffer(vb);
-        _device.Indices = ib;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
-        drawCalls++;
+        DrawTriangles(vb, ib, start, count);
     }
 
     /// <summary>
@@ -746,24 +731,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
         var tex = TextureFor(slot.texture);
-        var e = _basic;
-        e.World = XnaMatrix.Identity;
-        e.DiffuseColor = XnaConvert.Rgb(m.color);
-        e.Alpha = m.color.a;
         // Billboards always carry their colour over life in the vertex colours.
-        e.VertexColorEnabled = true;
-        e.LightingEnabled = m.kind == MaterialKind.Lit;
-        e.FogEnabled = RenderSettings.fog && m.fog;
-        e.TextureEnabled = tex != null;
-        e.Texture = tex;
-        e.CurrentTechnique.Passes[0].Apply();
+        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(m.color), m.color.a, vertexColors: true, m.kind == MaterialKind.Lit, RenderSettings.fog && m.fog, tex);
         if (tex != null) _device.SamplerStates[0] = SamplerFor(slot.texture!);
         // Billboards face the camera either way; never cull them.
         _device.RasterizerState = _cullNone;
-        _device.SetVertexBuffer(vb);
-        _device.Indices = ib;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
-        drawCalls++;
+        DrawTriangles(vb, ib, start, count);
     }
 
     void EnsureQuadIndices(int quads)
