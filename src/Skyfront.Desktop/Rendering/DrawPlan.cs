@@ -33,6 +33,9 @@ internal sealed class DrawPlan
         /// <summary>Streamed with its lighting and fog worked into the vertex colours (see <see cref="VertexShade"/>).</summary>
         public bool shadedColors;
 
+        /// <summary>Drawn alone from its own buffers with its light in a copy of its vertex colours (see <see cref="GpuMesh.LitVertices"/>).</summary>
+        public bool ownLight;
+
         internal Material material;
         internal bool particles;
     }

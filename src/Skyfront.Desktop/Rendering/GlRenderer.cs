@@ -66,7 +66,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     IndexBuffer? _quadIndices;
     // Sized for a busy battle up front, so nothing grows once the battle runs.
-    bool[] _batchable = new bool[1024], _mustStream = new bool[1024];
+    bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024];
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
@@ -75,7 +75,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly VertexBuffer _warmVertices;
     readonly IndexBuffer _warmIndices;
 
-    Vec3 _cameraRight, _cameraUp, _cameraForward;
+    Vec3 _cameraRight, _cameraUp, _cameraForward, _cameraEye;
     Matrix4x4 _cameraClip;
     Matrix4x4 _worldToCamera;
     Vec2 _viewportSize;
@@ -265,6 +265,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cameraRight = pass.right;
         _cameraUp = pass.up;
         _cameraForward = pass.forward;
+        _cameraEye = t.position;
         _cameraClip = w2c * proj;
         _viewportSize = new Vec2(pass.viewport.Width, pass.viewport.Height);
         _worldToCamera = w2c;
@@ -272,6 +273,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var opaque = pass.queue.opaque;
         Classify(opaque);
         pass.opaque.PlanOpaque(opaque, _batchable, _mustStream);
+        MarkOwnLight(pass.opaque);
         WriteStream(pass.opaque, opaque);
 
         var blended = pass.queue.blended;
@@ -281,6 +283,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (_rects.Length < blended.Length) _rects = new Vec4[Math.Max(blended.Length, _rects.Length * 2)];
         for (int i = 0; i < blended.Length; i++) _rects[i] = ScreenBox(blended[i].renderer.bounds, clip);
         pass.blended.PlanBlended(blended, _batchable, _mustStream, _rects);
+        MarkOwnLight(pass.blended);
         WriteStream(pass.blended, blended);
     }
 
@@ -322,10 +325,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             _batchable = new bool[Math.Max(items.Length, _batchable.Length * 2)];
             _mustStream = new bool[_batchable.Length];
+            _ownLight = new bool[_batchable.Length];
         }
         for (int i = 0; i < items.Length; i++)
         {
             bool batch = false, stream = false;
+            _ownLight[i] = false;
             var m = items[i].material;
             if (items[i].renderer is ParticleSystem ps)
             {
@@ -343,9 +348,28 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     ? m.firstTexture.hasTransform || m.secondTexture.hasTransform || mesh.uv2 != null
                     : m.mainSlot.hasTransform;
                 stream = batch && (gpu.changing || (uvTransform && n <= STREAM_UV_MAX_VERTICES));
+                // Drawn alone: a batch would take it back to the material's own program.
+                if (CarriesOwnLight(mr, items[i].subMesh, m, gpu)) _ownLight[i] = true;
+                batch &= !_ownLight[i];
+                stream &= batch;
             }
             _batchable[i] = batch;
             _mustStream[i] = stream;
+        }
+    }
+
+    /// <summary>Whether the draw carries its light in a lit copy of its colours (see <see cref="VertexShade.CarriesInCopy"/>).</summary>
+    bool CarriesOwnLight(MeshRenderer mr, int subMesh, Material m, GpuMesh gpu)
+        => m.kind == MaterialKind.Lit
+           && VertexShade.CarriesInCopy(m, FarthestDepth(Bounds.Transform(gpu.RangeBounds(subMesh), mr.transform.WorldMatrixRef()), _cameraEye, _cameraForward));
+
+    /// <summary>Copies what <see cref="Classify"/> found for each lone draw into the plan.</summary>
+    void MarkOwnLight(DrawPlan plan)
+    {
+        for (int k = 0; k < plan.count; k++)
+        {
+            ref var op = ref plan[k];
+            op.ownLight = !op.stream && _ownLight[op.head];
         }
     }
 
@@ -536,10 +560,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     else _device.DepthStencilState = DepthStencilState.None;
                 }
                 // A draw with its light in its colours uses another program than the material's own.
-                if (!op.shadedColors) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
+                if (!op.shadedColors && !op.ownLight) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
             }
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
-            else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m);
+            else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m, op.ownLight);
         }
     }
 
@@ -588,7 +612,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>One sub-mesh from the mesh's own buffers.</summary>
-    void DrawMesh(MeshRenderer mr, int subMesh, Material m)
+    /// <param name="ownLight">Its light goes in a copy of its colours (see <see cref="CarriesOwnLight"/>).</param>
+    void DrawMesh(MeshRenderer mr, int subMesh, Material m, bool ownLight)
     {
         var mesh = mr.drawnMesh;
         if (mesh == null) return;
@@ -597,6 +622,17 @@ public sealed class GlRenderer : IRenderer, IDisposable
         gpu.Range(subMesh, out int start, out int count);
         if (count == 0 || gpu.indices == null) return;
         var world = XnaConvert.Matrix(mr.transform.WorldMatrixRef());
+        if (ownLight)
+        {
+            var slot = m.mainSlot;
+            var lit = gpu.LitVertices(_device, _scratch, mr.transform.WorldMatrixRef(), m.vertexColors, slot.offset, slot.scale, out float scale);
+            if (lit == null) return;
+            var tex = TextureFor(m.mainSlot.texture);
+            ApplyBasic(world, XnaConvert.Rgb(m.color) * scale, m.color.a, vertexColors: true, lit: false, fog: false, tex);
+            _device.SamplerStates[0] = SamplerFor(m.mainSlot.texture!);
+            DrawTriangles(lit, gpu.indices, start, count);
+            return;
+        }
         bool two = m.kind == MaterialKind.TwoTextureBlend;
         bool mixed = two && Mixes(m, mesh);
         var first = two ? m.firstTexture : m.mainSlot;

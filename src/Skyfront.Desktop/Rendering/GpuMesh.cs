@@ -14,6 +14,16 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     /// <summary>Vertices every small mesh has room for from the start, shown or not yet filled.</summary>
     const int EMPTY_MESH_ROOM = 128;
 
+    /// <summary>What the colours of the lit copy were worked out for.</summary>
+    record struct LightKey(int meshVersion, Matrix4x4 world, Rgba ambient, Rgba sun, Vec3 sunDirection, bool colors, Vec2 offset, Vec2 scale);
+
+    struct LightBake
+    {
+        public VertexBuffer? buffer;
+        public LightKey key;
+        public float scale;
+    }
+
     struct UvVariant
     {
         public DynamicVertexBuffer? buffer;
@@ -38,6 +48,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     int _versionsSeen, _cpuCount;
     GpuVertex[] _cpu = Array.Empty<GpuVertex>();
     int[] _subStart = new int[1], _subCount = new int[1];
+    Bounds[] _subBounds = new Bounds[1];
+    LightBake _lit;
     int _subMeshes;
     readonly UvVariant[] _variants = new UvVariant[VARIANT_SLOTS];
 
@@ -57,6 +69,9 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         start = _subStart[subMesh];
         count = _subCount[subMesh];
     }
+
+    /// <summary>Local box around the vertices a sub-mesh draws (empty when it draws none).</summary>
+    public Bounds RangeBounds(int subMesh) => (uint)subMesh < (uint)_subMeshes ? _subBounds[subMesh] : default;
 
     /// <summary>The vertices as drawn (colours premultiplied), kept on the CPU for batching.</summary>
     public ReadOnlySpan<GpuVertex> cpuVertices => new(_cpu, 0, _cpuCount);
@@ -134,7 +149,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         owner.CountUpload((long)n * GpuVertex.Declaration.VertexStride);
 
         int subs = mesh.subMeshCount, total = 0;
-        if (_subStart.Length < subs) { _subStart = new int[subs]; _subCount = new int[subs]; }
+        if (_subStart.Length < subs) { _subStart = new int[subs]; _subCount = new int[subs]; _subBounds = new Bounds[subs]; }
         for (int s = 0; s < subs; s++) total += mesh.GetTriangles(s).Length / 3 * 3;
         _subMeshes = subs;
         if (total == 0) { for (int s = 0; s < subs; s++) _subCount[s] = 0; return; }
@@ -181,6 +196,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         int count = source.Length / 3 * 3;
         _subStart[subMesh] = at;
         _subCount[subMesh] = count;
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             int v = source[i];
@@ -188,7 +204,13 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
             if ((uint)v >= (uint)vertexCount) v = 0;
             if (wide != null) wide[at++] = v;
             else narrow![at++] = (ushort)v;
+            var p = _cpu[v].position;
+            min = Vec3.Min(min, p);
+            max = Vec3.Max(max, p);
         }
+        var bounds = new Bounds();
+        if (count > 0) bounds.SetMinMax(min, max);
+        _subBounds[subMesh] = bounds;
         return at;
     }
 
@@ -235,6 +257,44 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         return slot.buffer;
     }
 
+    /// <summary>
+    /// A copy of the vertices whose colours carry the built-in effect's vertex lighting for
+    /// this world matrix (white where the material ignores the colours), scaled down by
+    /// <paramref name="scale"/> so light brighter than white survives the bytes: the draw
+    /// multiplies its diffuse colour by it again. Worked out again only when the mesh, the
+    /// matrix, the light or the texture's offset and scale change.
+    /// </summary>
+    public VertexBuffer? LitVertices(GraphicsDevice device, GpuScratch scratch, in Matrix4x4 world, bool colors, Vec2 uvOffset, Vec2 uvScale, out float scale)
+    {
+        int n = _cpuCount;
+        var key = new LightKey(_cpuVersion, world, RenderSettings.ambientLight, RenderSettings.sunColor, RenderSettings.sunDirection, colors, uvOffset, uvScale);
+        scale = _lit.scale;
+        if (n == 0) return null;
+        if (_lit.buffer != null && _lit.key == key) return _lit.buffer;
+
+        var shade = VertexShade.LightOnly(out scale);
+        // The effect turns normals by the inverse transpose of the world matrix.
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var verts = scratch.Vertices(n);
+        for (int i = 0; i < n; i++)
+        {
+            var v = _cpu[i];
+            v.color = shade.Shade(colors ? v.color : GpuVertex.WHITE, Vector3.TransformNormal(v.normal, normalMatrix), v.position);
+            v.uv = v.uv * uvScale + uvOffset;
+            verts[i] = v;
+        }
+        if (_lit.buffer == null || _lit.buffer.VertexCount < n)
+        {
+            _lit.buffer?.Dispose();
+            _lit.buffer = new VertexBuffer(device, GpuVertex.Declaration, n, BufferUsage.WriteOnly);
+        }
+        _lit.buffer.SetData(verts, 0, n);
+        owner.CountUpload((long)n * GpuVertex.Declaration.VertexStride);
+        _lit.key = key;
+        _lit.scale = scale;
+        return _lit.buffer;
+    }
+
     /// <returns>Whether every colour written is white.</returns>
     static bool FillVertices(Mesh mesh, GpuVertex[] into, GpuScratch scratch, Vec2 offset, Vec2 scale, bool second)
     {
@@ -263,6 +323,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         _indices?.Dispose();
         _vertices = null;
         _indices = null;
+        _lit.buffer?.Dispose();
+        _lit = default;
         for (int i = 0; i < _variants.Length; i++)
         {
             _variants[i].buffer?.Dispose();

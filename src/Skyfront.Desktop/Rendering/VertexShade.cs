@@ -42,10 +42,42 @@ internal readonly struct VertexShade
         _fogOffset = (worldToCamera.M43 + RenderSettings.fogStart) * scale;
     }
 
+    /// <summary>Lighting only, at white and without fog, divided by a scale that keeps the brightest light a byte can hold.</summary>
+    VertexShade(float scale)
+    {
+        active = true;
+        _lit = true;
+        var diffuse = Vector128.Create(1f / scale, 1f / scale, 1f / scale, 1f);
+        _ambient = Rgb(RenderSettings.ambientLight, 1f) * diffuse;
+        _sun = Rgb(RenderSettings.sunColor, 0f) * diffuse;
+        _toSun = -SunDirection();
+    }
+
+    /// <summary>
+    /// The light alone (ambient and sun on white) for a textured draw to carry in its colours;
+    /// <paramref name="scale"/> is what the draw's diffuse colour must be multiplied by.
+    /// </summary>
+    public static VertexShade LightOnly(out float scale)
+    {
+        var a = RenderSettings.ambientLight;
+        var s = RenderSettings.sunColor;
+        scale = MathF.Max(1f, MathF.Max(a.r + MathF.Max(s.r, 0f), MathF.Max(a.g + MathF.Max(s.g, 0f), a.b + MathF.Max(s.b, 0f))));
+        return new VertexShade(scale);
+    }
+
     /// <summary>Whether a draw of the material may carry its light in its colours: opaque, one pass, no texture, and lit or fogged.</summary>
     public static bool Carries(Material m)
         => m.kind is MaterialKind.Lit or MaterialKind.Unlit && m.blendMode == BlendMode.Opaque
            && m.mainSlot.texture == null && (m.kind == MaterialKind.Lit || (RenderSettings.fog && m.fog));
+
+    /// <summary>
+    /// Whether a textured lit draw from its own buffers may carry its light in a lit copy of its
+    /// colours and draw with the unlit, fog-free program: opaque, one pass, and no pixel of it
+    /// fogged, because the fog is off or its farthest point lies short of where the fog starts.
+    /// </summary>
+    public static bool CarriesInCopy(Material m, float farthestDepth)
+        => m.kind == MaterialKind.Lit && m.blendMode == BlendMode.Opaque && m.mainSlot.texture != null
+           && (!(RenderSettings.fog && m.fog) || farthestDepth <= RenderSettings.fogStart);
 
     /// <param name="worldToCamera">The camera's view matrix (row vectors), whose depth the fog follows.</param>
     public static VertexShade For(Material m, in Matrix4x4 worldToCamera) => new(m, worldToCamera);

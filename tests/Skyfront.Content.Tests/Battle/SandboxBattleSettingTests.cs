@@ -46,6 +46,47 @@ public class SandboxBattleSettingTests
         Assert.Equal(Rgba.Lerp(look.skyTop, look.skyHorizon, 0.6f), RenderSettings.fogColor);
     }
 
+    /// <summary>The ground's near part is drawn without fog: from the camera's low and high viewpoints none of it reaches the fog.</summary>
+    [Fact]
+    public void TheGroundsNearPartStaysShortOfTheFogFromEveryViewpoint()
+    {
+        var host = new HeadlessHost(seed: 1);
+        GameContent.RegisterAll();
+        Scenario.setting = 0;
+        host.LoadScene(SandboxBattleScene.Name);
+        host.Step(0.02f);
+
+        var ground = SceneObject.Find("Ground")!;
+        var mesh = ground.GetComponent<MeshHolder>()!.sharedMesh!;
+        Assert.Equal(2, mesh.subMeshCount);
+        var materials = ground.GetComponent<MeshRenderer>()!.sharedMaterials;
+        Assert.Equal(2, materials.Length);
+        Assert.Same(materials[0], materials[1]);
+        var world = ground.transform.localToWorldMatrix;
+        var camera = Camera.main!;
+        var dynamic = SceneObject.FindObjectOfType<DynamicCamera>()!;
+        foreach (var viewpoint in new[] { dynamic.bottomPoint!, dynamic.topPoint! })
+        {
+            Vec3 eye = viewpoint.position, forward = camera.transform.forward;
+            // The part's box, as the renderer tests it, wholly short of the fog; the far part reaching into it.
+            Assert.True(Farthest(0) <= RenderSettings.fogStart, $"the near part reaches {Farthest(0):F2} of a fog starting at {RenderSettings.fogStart}");
+            Assert.True(Farthest(1) > RenderSettings.fogStart, "the far part never meets the fog: the cut is not needed");
+
+            float Farthest(int part)
+            {
+                Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+                foreach (int i in mesh.GetTriangles(part))
+                {
+                    var p = Vector3.Transform(mesh.vertices[i], world);
+                    min = Vec3.Min(min, p);
+                    max = Vec3.Max(max, p);
+                }
+                Vec3 center = (min + max) / 2f, extents = (max - min) / 2f;
+                return Vec3.Dot(center - eye, forward) + Vec3.Dot(extents, Vec3.Abs(forward));
+            }
+        }
+    }
+
     [Fact]
     public void EachLevelsRidgeStripsMeetOnOneLineAndTheSolidOneFillsUnderIt()
     {

@@ -116,6 +116,62 @@ public sealed class VertexShadeTests : IDisposable
         Assert.True(VertexShade.Carries(new Material(MaterialKind.Lit, Rgba.white)));
     }
 
+    [Fact]
+    public void TheLightAloneTimesItsScaleIsTheEffectsLightBrighterThanWhiteIncluded()
+    {
+        var eye = Eye();
+        var lit = new Material(MaterialKind.Lit, Rgba.white, "lit") { fog = false };
+        var shade = VertexShade.LightOnly(out float scale);
+        Assert.Equal(0.5f + 0.7f, scale, 5);
+        var sunward = -SunTravels;
+        var cases = new (string name, uint colour, Vec3 normal)[]
+        {
+            ("full sun", 0xFFFFFFFF, sunward),
+            ("turned away", 0xFFFFFFFF, SunTravels),
+            ("up, a long normal", 0xFFFFFFFF, VecUtil.Up * 3f),
+            ("a coloured vertex", 0xFF204080, VecUtil.Up),
+            ("half alpha", 0x80404040, sunward),
+        };
+        foreach (var (name, colour, normal) in cases)
+        {
+            var want = Reference(lit, colour, normal, Vec3.Zero, eye);
+            uint got = shade.Shade(colour, normal, Vec3.Zero);
+            // Drawn with the diffuse colour times the scale: within a byte of the effect's light.
+            for (int channel = 0; channel < 3; channel++)
+            {
+                double expected = channel switch { 0 => want.r, 1 => want.g, _ => want.b };
+                double drawn = ((got >> (8 * channel)) & 0xFF) / 255.0 * scale;
+                Assert.True(Math.Abs(drawn - expected) <= scale / 255.0, $"{name}, channel {channel}: {drawn:F4} drawn, the effect's {expected:F4}");
+            }
+            Assert.Equal(colour >> 24, got >> 24);
+        }
+    }
+
+    [Theory]
+    [InlineData("before the fog", 17.9f, true, true)]
+    [InlineData("reaching into the fog", 18.1f, true, false)]
+    [InlineData("fog off", 40f, false, true)]
+    [InlineData("material keeps out the fog", 40f, true, true)]
+    [InlineData("untextured", 10f, true, false)]
+    [InlineData("blended", 10f, true, false)]
+    [InlineData("cut out", 10f, true, false)]
+    [InlineData("unlit", 10f, true, false)]
+    public void OnlyTexturedLitOpaqueDrawsWithNoPixelFoggedCarryTheirLightInACopy(string draw, float farthest, bool fogOn, bool carries)
+    {
+        var texture = new Texture2D(2, 2, "t");
+        var m = new Material(MaterialKind.Lit, Rgba.white) { mainTexture = texture };
+        switch (draw)
+        {
+            case "material keeps out the fog": m.fog = false; break;
+            case "untextured": m.mainTexture = null; break;
+            case "blended": m.blendMode = BlendMode.Alpha; break;
+            case "cut out": m.blendMode = BlendMode.Cutout; break;
+            case "unlit": m.kind = MaterialKind.Unlit; break;
+        }
+        RenderSettings.fog = fogOn;
+        Assert.Equal(carries, VertexShade.CarriesInCopy(m, farthest));
+    }
+
     /// <summary>The stream shades each vertex where the world matrix put it, with its turned normal.</summary>
     [Fact]
     public void TheStreamShadesVerticesInWorldSpace()

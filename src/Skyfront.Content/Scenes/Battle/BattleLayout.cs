@@ -16,6 +16,11 @@ public static class BattleLayout
     /// <summary>Depth of the ground strip: from just in front of the battle plane to the back.</summary>
     public const float GROUND_FRONT = -1.6f;
     public const float GROUND_BACK = 9f;
+    /// <summary>
+    /// Where the ground's top is cut in two: the part in front stays short of the fog from
+    /// every viewpoint of the camera, so it is drawn without it.
+    /// </summary>
+    public const float GROUND_CLEAR_DEPTH = 5f;
     public const float WATER_LEVEL = -0.15f;
     public const float GROUND_BOTTOM = -3f;
 

@@ -35,10 +35,11 @@ internal static class BattleWorld
         mesh.nearDepth = BattleLayout.GROUND_FRONT;
         mesh.farDepth = BattleLayout.GROUND_BACK;
         mesh.thickness = -BattleLayout.GROUND_BOTTOM;
+        mesh.splitDepth = BattleLayout.GROUND_CLEAR_DEPTH;
         mesh.topColor = Palette.Grass;
         mesh.sideColor = Palette.Soil;
         var renderer = strip.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = kit.lit;
+        renderer.sharedMaterials = new[] { kit.lit, kit.lit };
         surface.surfaceMeshes = new[] { mesh };
         surface.surfaceRenderers = new Renderer[] { renderer };
         return surface;

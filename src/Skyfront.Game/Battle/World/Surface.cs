@@ -150,6 +150,13 @@ public class Surface : AObject
         var material = Resources.Load<Material>(settingsPath[index]);
         if (material == null) return;
         for (int i = 0; i < surfaceRenderers.Length; i++)
-            if (surfaceRenderers[i] != null) surfaceRenderers[i].sharedMaterial = material;
+        {
+            var r = surfaceRenderers[i];
+            if (r == null) continue;
+            // Every part of the ground (see SurfaceMesh.splitDepth) takes the setting's material.
+            var parts = r.sharedMaterials;
+            Array.Fill(parts, material);
+            r.sharedMaterials = parts;
+        }
     }
 }

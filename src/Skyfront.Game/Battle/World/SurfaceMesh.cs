@@ -17,6 +17,12 @@ public class SurfaceMesh : AObject
     /// <summary>World z of the front edge (toward the camera) and of the back edge.</summary>
     public float nearDepth = -2f;
     public float farDepth = 12f;
+    /// <summary>
+    /// World z at which the top is cut in two, or NaN to keep it whole. The part in front of it
+    /// and the front face are sub-mesh 0, the part behind it sub-mesh 1, so each can be drawn
+    /// its own way (the near part short of the fog draws cheaper); the picture is the same.
+    /// </summary>
+    public float splitDepth = float.NaN;
     /// <summary>Flat ground drawn beyond each end of the height query, where the heights are the ends'.</summary>
     public float margin = 20f;
     /// <summary>World units per texture repeat.</summary>
@@ -46,10 +52,14 @@ public class SurfaceMesh : AObject
         var t = holder.transform;
         var heights = new float[columns];
         for (int c = 0; c < columns; c++) heights[c] = surface.GetHeight(new Vec3(ColumnX(c, columns, from, to, spacing), 0f, 0f));
-        var vertices = new Vec3[columns * 4];
+        bool split = splitDepth > nearDepth && splitDepth < farDepth;
+        // Split vertices follow the four of every column, so those keep their places.
+        int splitAt = columns * 4;
+        var vertices = new Vec3[split ? columns * 5 : columns * 4];
         var uv = new Vec2[vertices.Length];
         var colors = new Rgba[vertices.Length];
         var triangles = new List<int>((columns - 1) * 12);
+        var far = split ? new List<int>((columns - 1) * 6) : triangles;
         float texture = textureSize > 0f ? textureSize : 1f;
         float depthSpan = farDepth - nearDepth;
 
@@ -73,6 +83,12 @@ public class SurfaceMesh : AObject
             colors[v + 1] = topColor;
             colors[v + 2] = sideColor;
             colors[v + 3] = sideColor;
+            if (split)
+            {
+                vertices[splitAt + c] = t.InverseTransformPoint(new Vec3(x, y, splitDepth));
+                uv[splitAt + c] = new Vec2(u, (splitDepth - nearDepth) / texture);
+                colors[splitAt + c] = topColor;
+            }
 
             // Inside a level run the columns lie in one plane with one normal: the quads there are
             // drawn as one, from the first column whose normal is level to the last.
@@ -81,7 +97,13 @@ public class SurfaceMesh : AObject
             {
                 int p = previous * 4;
                 // Clockwise as seen from the side each face shows: top seen from above, front from the camera.
-                triangles.AddRange(stackalloc[] { p, p + 1, v + 1, p, v + 1, v });
+                if (split)
+                {
+                    int ps = splitAt + previous, vs = splitAt + c;
+                    triangles.AddRange(stackalloc[] { p, ps, vs, p, vs, v });
+                    far.AddRange(stackalloc[] { ps, p + 1, v + 1, ps, v + 1, vs });
+                }
+                else triangles.AddRange(stackalloc[] { p, p + 1, v + 1, p, v + 1, v });
                 triangles.AddRange(stackalloc[] { p + 2, v + 2, v + 3, p + 2, v + 3, p + 3 });
             }
             previous = c;
@@ -92,8 +114,20 @@ public class SurfaceMesh : AObject
         _mesh.vertices = vertices;
         _mesh.uv = uv;
         _mesh.colors = colors;
-        _mesh.triangles = triangles.ToArray();
+        _mesh.subMeshCount = split ? 2 : 1;
+        _mesh.SetTriangles(triangles.ToArray(), 0);
+        if (split) _mesh.SetTriangles(far.ToArray(), 1);
+        // The cut leaves the columns' own corners lit as before (their faces keep their shares);
+        // a cut corner takes the way between its column's edges, as the light used to run across.
         _mesh.RecalculateNormals();
+        if (split)
+        {
+            var normals = _mesh.normals;
+            float along = (splitDepth - nearDepth) / depthSpan;
+            for (int c = 0; c < columns; c++)
+                normals[splitAt + c] = VecUtil.Normalized(Vec3.Lerp(normals[c * 4], normals[c * 4 + 1], along));
+            _mesh.normals = normals;
+        }
         holder.mesh = _mesh;
     }
 

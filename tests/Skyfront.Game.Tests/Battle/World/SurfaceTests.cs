@@ -211,6 +211,41 @@ public class SurfaceTests
             Assert.True(Vec3.Distance(reference.normals[i], mesh.normals[i]) < 1e-5f, $"vertex {i} is lit differently");
     }
 
+    [Fact]
+    public void ASplitTopDrawsTheSameGroundInANearPartAndAFarPart()
+    {
+        var xs = new[] { -60f, -40f, -20f, -10f, 0f, 10f, 20f, 40f, 60f };
+        var heights = new[] { 0f, 0f, 0f, 0.5f, 2f, 1f, 0f, 0f, 0f };
+        var whole = Build(xs, heights, withMesh: true).surfaceMeshes[0].builtMesh!;
+        var strip = Build(xs, heights, withMesh: true, configure: s => s.surfaceMeshes[0].splitDepth = 4f).surfaceMeshes[0];
+        var split = strip.builtMesh!;
+        Assert.Equal(2, split.subMeshCount);
+
+        var near = split.GetTriangles(0);
+        var far = split.GetTriangles(1);
+        Assert.All(near, i => Assert.True(split.vertices[i].Z <= 4f + 1e-4f, $"vertex {i} of the near part lies behind the cut"));
+        Assert.All(far, i => Assert.True(split.vertices[i].Z >= 4f - 1e-4f, $"vertex {i} of the far part lies before the cut"));
+        Assert.Equal(Area(whole.vertices, whole.triangles), Area(split.vertices, near) + Area(split.vertices, far), 2);
+
+        // The columns' own corners keep their places, texture and light; a cut corner lies between its column's edges.
+        int columns = strip.columnCount;
+        for (int i = 0; i < columns * 4; i++)
+        {
+            Assert.Equal(whole.vertices[i], split.vertices[i]);
+            Assert.Equal(whole.uv[i], split.uv[i]);
+            Assert.True(Vec3.Distance(whole.normals[i], split.normals[i]) < 1e-5f, $"vertex {i} is lit differently");
+        }
+        float along = (4f - strip.nearDepth) / (strip.farDepth - strip.nearDepth);
+        for (int c = 0; c < columns; c++)
+        {
+            int at = columns * 4 + c;
+            Assert.True(Vec3.Distance(Vec3.Lerp(split.vertices[c * 4], split.vertices[c * 4 + 1], along), split.vertices[at]) < 1e-4f);
+            Assert.Equal(Vec2.Lerp(split.uv[c * 4], split.uv[c * 4 + 1], along).Y, split.uv[at].Y, 4);
+            var between = VecUtil.Normalized(Vec3.Lerp(whole.normals[c * 4], whole.normals[c * 4 + 1], along));
+            Assert.True(Vec3.Distance(between, split.normals[at]) < 1e-5f, $"the cut corner of column {c} is lit off its column's line");
+        }
+    }
+
     static float Area(Vec3[] vertices, int[] triangles)
     {
         float area = 0f;
@@ -241,8 +276,9 @@ public class SurfaceTests
         try
         {
             Scenario.setting = setting;
-            var surface = Build(new[] { -60f, 60f }, new[] { 0f, 0f }, withMesh: true, configure: s => s.surfaceRenderers[0].sharedMaterial = authored);
-            Assert.Same(replaced ? desert : authored, surface.surfaceRenderers[0].sharedMaterial);
+            // A ground in two parts: each part is dressed.
+            var surface = Build(new[] { -60f, 60f }, new[] { 0f, 0f }, withMesh: true, configure: s => s.surfaceRenderers[0].sharedMaterials = new[] { authored, authored });
+            Assert.All(surface.surfaceRenderers[0].sharedMaterials, m => Assert.Same(replaced ? desert : authored, m));
         }
         finally
         {
