@@ -25,6 +25,23 @@ public class HudScreenTests
         return (host, hud);
     }
 
+    /// <summary>The dark plates fill their centres from vertex colours, with the atlas's plain companion there to draw them.</summary>
+    [Fact]
+    public void PlatesWithAPlainCentreCarryTheMaterialThatDrawsIt()
+    {
+        var (_, hud) = Battle();
+        var plates = hud.sceneObject.GetComponentsInChildren<PlaneNineEditor>(includeInactive: true);
+        Assert.Contains(plates, p => p.plainCentre && p.sceneObject.name == "Plate");
+        foreach (var plate in plates)
+        {
+            var materials = plate.GetComponent<MeshRenderer>()!.sharedMaterials;
+            var mesh = plate.editedMesh!;
+            Assert.Equal(plate.plainCentre ? 2 : 1, mesh.subMeshCount);
+            Assert.True(materials.Length >= mesh.subMeshCount, $"{plate.sceneObject.name} draws {mesh.subMeshCount} parts with {materials.Length} materials");
+            if (plate.plainCentre) Assert.Null(materials[1]!.mainTexture);
+        }
+    }
+
     static UIButtonElement Control(HUD hud, string name) => name switch
     {
         "Climb" => hud.moveUpButton!,

@@ -69,6 +69,60 @@ public static class GameAtlas
         throw new KeyNotFoundException($"The game atlas has no region \"{name}\".");
     }
 
+    /// <summary>
+    /// Whether the middle third of a region, the centre a nine-slice stretches, is a plain vertical
+    /// gradient in the texture: one alpha, and every texel its samples touch within a step and a half
+    /// of the straight line between the first row and the last. Then vertex colours draw it as the
+    /// texture does, to within two steps. Bottom and top are the colours sampled at the centre's lower and upper edges.
+    /// </summary>
+    public static bool CentreGradient(Texture2D atlas, string name, out Rgba bottom, out Rgba top)
+    {
+        var r = Region(name);
+        int w = atlas.width, h = atlas.height;
+        float u0 = r.x + r.width / 3f, u1 = r.x + 2f * r.width / 3f;
+        // Texture rows count from the bottom; the region's y from the top.
+        float vBottom = 1f - (r.y + 2f * r.height / 3f), vTop = 1f - (r.y + r.height / 3f);
+        bottom = Sample(atlas, (u0 + u1) / 2f, vBottom);
+        top = Sample(atlas, (u0 + u1) / 2f, vTop);
+        int x0 = (int)MathF.Floor(u0 * w - 0.5f), x1 = (int)MathF.Ceiling(u1 * w - 0.5f);
+        int y0 = (int)MathF.Floor(vBottom * h - 0.5f), y1 = (int)MathF.Ceiling(vTop * h - 0.5f);
+        if (x1 <= x0 || y1 <= y0) return false;
+        // Compared premultiplied, as both are drawn: the straight texels carry the rounding of
+        // undoing Skia's premultiplication, a little over a step at partial alpha.
+        Rgba first = Premultiplied(atlas.GetPixel(x0, y0)), last = Premultiplied(atlas.GetPixel(x0, y1));
+        for (int y = y0; y <= y1; y++)
+        {
+            var line = Rgba.Lerp(first, last, (float)(y - y0) / (y1 - y0));
+            for (int x = x0; x <= x1; x++)
+            {
+                var c = Premultiplied(atlas.GetPixel(x, y));
+                if (!Within(c, line, LINE) || MathF.Abs(c.a - first.a) > STEP) return false;
+            }
+        }
+        return true;
+    }
+
+    const float STEP = 1.01f / 255f;
+    // A drawn gradient's bytes wander up to about a step and a half off its straight line, rounded
+    // once by Skia in premultiplied bytes and once more undoing that.
+    const float LINE = 1.5f / 255f;
+
+    static Rgba Premultiplied(Rgba c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+
+    static bool Within(Rgba a, Rgba b, float d)
+        => MathF.Abs(a.r - b.r) <= d && MathF.Abs(a.g - b.g) <= d && MathF.Abs(a.b - b.b) <= d && MathF.Abs(a.a - b.a) <= d;
+
+    /// <summary>Bilinear, as the GPU samples: texel centres at half-texel offsets, edges clamped.</summary>
+    static Rgba Sample(Texture2D t, float u, float v)
+    {
+        float fx = u * t.width - 0.5f, fy = v * t.height - 0.5f;
+        int x = (int)MathF.Floor(fx), y = (int)MathF.Floor(fy);
+        float tx = fx - x, ty = fy - y;
+        var lower = Rgba.Lerp(t.GetPixel(x, y), t.GetPixel(x + 1, y), tx);
+        var upper = Rgba.Lerp(t.GetPixel(x, y + 1), t.GetPixel(x + 1, y + 1), tx);
+        return Rgba.Lerp(lower, upper, ty);
+    }
+
     /// <summary>A fresh drawing of the whole atlas; the same pixels every time.</summary>
     public static Texture2D Draw()
     {

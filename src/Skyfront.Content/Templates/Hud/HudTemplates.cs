@@ -31,6 +31,8 @@ public sealed class HudTemplates
     public const float MARK_PLATE = 62f;
 
     public readonly Material atlas;
+    /// <summary>The atlas's plain companion: panel centres that are plain gradients, drawn from their vertex colours.</summary>
+    public readonly Material plain;
     public readonly Material text;
     public readonly Material smallText;
     readonly Mark[] _marks;
@@ -46,6 +48,7 @@ public sealed class HudTemplates
             fog = false,
             depthWrite = false,
         };
+        plain = new Material(atlas) { name = "Hud.Plain", mainTexture = null };
         text = UIFonts.CreateMaterial(UIFonts.main, "Hud.Text");
         smallText = UIFonts.CreateMaterial(UIFonts.small, "Hud.SmallText");
         _marks = new Mark[MarkLooks.Length];
@@ -100,11 +103,18 @@ public sealed class HudTemplates
     {
         var o = Object(name, parent, at, z);
         o.AddComponent<MeshHolder>();
-        o.AddComponent<MeshRenderer>().sharedMaterial = atlas;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = atlas;
         var editor = o.AddComponent<PlaneNineEditor>();
         editor.sizeSource = size;
         editor.borderSource = new Vec2(border, border);
         editor.uvSource = GameAtlas.Region(region);
+        // A plain centre is filled without the texture, which is cheaper per pixel and looks the same.
+        if (GameAtlas.CentreGradient(GameAtlas.texture, region, out var bottom, out var top))
+        {
+            editor.SetPlainCentre(bottom, top);
+            renderer.sharedMaterials = new[] { atlas, plain };
+        }
         return o.AddComponent<UIView>();
     }
 

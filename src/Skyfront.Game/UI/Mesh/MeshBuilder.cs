@@ -47,19 +47,51 @@ public static class MeshBuilder
 
     public static Mesh CreatePlane() => CreatePlane(new Vec2(1f, 1f), new Vec4(0f, 0f, 1f, 1f));
 
-    /// <summary>The 16-vertex nine-slice grid with white colours; its texture coordinates are placeholders.</summary>
-    public static Mesh CreatePlaneNine()
+    /// <summary>The four vertices a centre of its own adds after the grid's 16, copies of the centre cell's corners.</summary>
+    public const int CENTRE_START = 16;
+
+    /// <summary>
+    /// The 16-vertex nine-slice grid with white colours; its texture coordinates are placeholders.
+    /// With ownCentre the centre cell gets four vertices of its own (<see cref="CENTRE_START"/> on, in
+    /// the cell's corner order) and is sub-mesh 1, the frame sub-mesh 0, so a second material can
+    /// draw the centre.
+    /// </summary>
+    public static Mesh CreatePlaneNine(bool ownCentre = false)
     {
         var mesh = new Mesh("PlaneNine");
-        mesh.vertices = NineVertices();
-        mesh.uv = NineUV();
-        var colors = new Rgba[16];
+        var vertices = NineVertices();
+        var uv = NineUV();
+        var colors = new Rgba[ownCentre ? CENTRE_START + 4 : CENTRE_START];
         Array.Fill(colors, Rgba.white);
+        if (ownCentre)
+        {
+            Array.Resize(ref vertices, colors.Length);
+            Array.Resize(ref uv, colors.Length);
+            CopyCentre(vertices);
+            CopyCentre(uv);
+        }
+        mesh.vertices = vertices;
+        mesh.uv = uv;
         mesh.colors = colors;
-        mesh.triangles = NineTriangles(withCentre: true);
+        if (ownCentre)
+        {
+            mesh.subMeshCount = 2;
+            mesh.SetTriangles(NineTriangles(withCentre: false), 0);
+            int c = CENTRE_START;
+            mesh.SetTriangles(new[] { c, c + 1, c + 2, c + 2, c + 3, c }, 1);
+        }
+        else mesh.triangles = NineTriangles(withCentre: true);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>Gives a centre of its own (when there is one) the grid's centre corners.</summary>
+    internal static void CopyCentre<T>(T[] grid)
+    {
+        if (grid.Length < CENTRE_START + 4) return;
+        var cell = BLOCKS[4];
+        for (int k = 0; k < 4; k++) grid[CENTRE_START + k] = grid[cell[k]];
     }
 
     internal static Vec3[] NineVertices() => new[]

@@ -7,20 +7,21 @@ internal static class NineSlice
     public static void WriteUV(Mesh mesh, RectF r)
     {
         var uv = mesh.uv;
-        if (uv.Length != 16) return;
+        if (uv.Length < 16) return;
         Span<float> u = stackalloc float[] { r.x, r.x + r.width / 3f, r.x + 2f * r.width / 3f, r.x + r.width };
         Span<float> v = stackalloc float[]
         {
             1f - (r.y + r.height), 1f - (r.y + 2f * r.height / 3f), 1f - (r.y + r.height / 3f), 1f - r.y,
         };
         for (int i = 0; i < 16; i++) uv[i] = new Vec2(u[MeshBuilder.NINE_COLUMN[i]], v[MeshBuilder.NINE_ROW[i]]);
+        MeshBuilder.CopyCentre(uv);
         mesh.uv = uv;
     }
 
     /// <summary>Corners keep the border's size; a size under twice the border collapses the centre.</summary>
     public static void WriteSize(Mesh mesh, Vec2 s, Vec2 b)
     {
-        if (mesh.vertices.Length != 16) return;
+        if (mesh.vertices.Length < 16) return;
         float ix = MathF.Max(0f, (s.X - 2f * b.X) / 2f), iy = MathF.Max(0f, (s.Y - 2f * b.Y) / 2f);
         WriteLines(mesh, -ix - b.X, -ix, ix, ix + b.X, -iy - b.Y, -iy, iy, iy + b.Y);
     }
@@ -29,7 +30,7 @@ internal static class NineSlice
     public static void WriteBorder(Mesh mesh, Vec2 b, Vec2 size)
     {
         var vertices = mesh.vertices;
-        if (vertices.Length != 16) return;
+        if (vertices.Length < 16) return;
         float bx = Math.Clamp(b.X, 0f, MathF.Max(0f, size.X / 2f)), by = Math.Clamp(b.Y, 0f, MathF.Max(0f, size.Y / 2f));
         float c0 = vertices[0].X, c3 = vertices[6].X, r0 = vertices[8].Y, r3 = vertices[1].Y;
         WriteLines(mesh, c0, c0 + bx, c3 - bx, c3, r0, r0 + by, r3 - by, r3);
@@ -45,6 +46,7 @@ internal static class NineSlice
             vertices[i].X = x[MeshBuilder.NINE_COLUMN[i]];
             vertices[i].Y = y[MeshBuilder.NINE_ROW[i]];
         }
+        MeshBuilder.CopyCentre(vertices);
         mesh.vertices = vertices;
     }
 }

@@ -32,6 +32,35 @@ public class GameAtlasTests
                 Assert.False(GameAtlas.Region(names[i]).Overlaps(GameAtlas.Region(names[j])), names[i] + " overlaps " + names[j]);
     }
 
+    /// <summary>A plate's centre is a plain gradient that vertex colours draw as the texture does; an icon's is not.</summary>
+    [Fact]
+    public void APlainCentreIsFoundWhereTheTextureIsAStraightGradientAndNowhereElse()
+    {
+        var atlas = GameAtlas.texture;
+        Assert.True(GameAtlas.CentreGradient(atlas, "panel_dark", out var bottom, out var top));
+        Assert.False(GameAtlas.CentreGradient(atlas, "hud_bomb", out _, out _));
+        // Across the centre the gradient runs between the two colours it gave, texel for texel.
+        var r = GameAtlas.Region("panel_dark");
+        for (int k = 0; k <= 8; k++)
+        {
+            float v = 1f - (r.y + 2f * r.height / 3f) + r.height / 3f * k / 8f;
+            int y = (int)MathF.Round(v * atlas.height - 0.5f);
+            int x = (int)((r.x + r.width / 2f) * atlas.width);
+            var wanted = Rgba.Lerp(bottom, top, k / 8f);
+            var texel = atlas.GetPixel(x, y);
+            Assert.True(MathF.Abs(texel.r - wanted.r) <= 2f / 255f && MathF.Abs(texel.g - wanted.g) <= 2f / 255f && MathF.Abs(texel.b - wanted.b) <= 2f / 255f && MathF.Abs(texel.a - wanted.a) <= 1f / 255f,
+                $"row {k}: texel {texel}, gradient {wanted}");
+        }
+        Assert.NotEqual(bottom, top);
+
+        // A texture whose centre changes across a row, or bends, is not plain.
+        var bent = new Texture2D(atlas.width, atlas.height, "bent");
+        Array.Copy(atlas.pixels, bent.pixels, atlas.pixels.Length);
+        var px = GameAtlas.PixelRect("panel_dark");
+        bent.SetPixel(px.Left + px.Width / 2, atlas.height - 1 - (px.Top + px.Height / 2), Rgba.white);
+        Assert.False(GameAtlas.CentreGradient(bent, "panel_dark", out _, out _));
+    }
+
     [Fact]
     public void ScreensFindEverySpriteTheyNeedByName()
     {

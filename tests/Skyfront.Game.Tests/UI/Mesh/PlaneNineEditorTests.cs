@@ -70,3 +70,44 @@ public class PlaneNineEditorTests
         Assert.Equal(new Vec2(0.25f + 0.25f, 0.5f - 0.25f), uv[12]);
     }
 }
+
+public class PlaneNinePlainCentreTests
+{
+    public PlaneNinePlainCentreTests() => CoreTestWorld.Fresh();
+
+    static readonly Rgba Bottom = new(0.1f, 0.2f, 0.3f, 0.9f), Top = new(0.3f, 0.2f, 0.1f, 0.9f);
+
+    /// <summary>A plain centre is its own cell, on the grid's centre lines, with the gradient times the alpha, after any change.</summary>
+    [Fact]
+    public void APlainCentreIsItsOwnSubMeshThatFollowsTheGridAndCarriesItsGradient()
+    {
+        var panel = MeshEditorTests.Editor<PlaneNineEditor>(p =>
+        {
+            p.sizeSource = new Vec2(100, 40);
+            p.borderSource = new Vec2(16, 16);
+            p.SetPlainCentre(Bottom, Top);
+        });
+        var mesh = panel.editedMesh!;
+        Assert.Equal(2, mesh.subMeshCount);
+        Assert.Equal(48, mesh.GetTriangles(0).Length);
+        Assert.All(mesh.GetTriangles(0), i => Assert.True(i < MeshBuilder.CENTRE_START, "the frame draws a centre corner"));
+        Assert.All(mesh.GetTriangles(1), i => Assert.True(i >= MeshBuilder.CENTRE_START, "the centre draws a frame corner"));
+
+        panel.size = new Vec2(80, 60);
+        panel.border = new Vec2(10, 12);
+        panel.uv = new RectF(0.25f, 0.5f, 0.375f, 0.375f);
+        panel.alpha = 0.5f;
+        PlaneNineEditorTests.AssertGridConsistent(mesh);
+        var cell = MeshBuilder.BLOCKS[4];
+        for (int k = 0; k < 4; k++)
+        {
+            int own = MeshBuilder.CENTRE_START + k;
+            Assert.Equal(mesh.vertices[cell[k]], mesh.vertices[own]);
+            Assert.Equal(mesh.uv[cell[k]], mesh.uv[own]);
+            var want = k is 1 or 2 ? Top : Bottom;
+            Assert.Equal(want.WithAlpha(want.a * 0.5f), mesh.colors[own]);
+        }
+        // The frame keeps plain white at the panel's alpha.
+        Assert.Equal(new Rgba(1f, 1f, 1f, 0.5f), mesh.colors[0]);
+    }
+}
