@@ -29,6 +29,8 @@ public sealed class HudTemplates
     public const float MARK_ARROW = 40f;
     public const float MARK_TEXT = 20f;
     public const float MARK_PLATE = 62f;
+    /// <summary>The least centre, in UI units squared, that a panel fills from vertex colours.</summary>
+    public const float PLAIN_CENTRE_MIN_AREA = 64f * 64f;
 
     public readonly Material atlas;
     /// <summary>The atlas's plain companion: panel centres that are plain gradients, drawn from their vertex colours.</summary>
@@ -109,8 +111,10 @@ public sealed class HudTemplates
         editor.sizeSource = size;
         editor.borderSource = new Vec2(border, border);
         editor.uvSource = GameAtlas.Region(region);
-        // A plain centre is filled without the texture, which is cheaper per pixel and looks the same.
-        if (GameAtlas.CentreGradient(GameAtlas.texture, region, out var bottom, out var top))
+        // A plain centre is filled without the texture, which is cheaper per pixel and looks the same;
+        // a small one is not worth the draw of its own it needs.
+        float centre = MathF.Max(0f, size.X - 2f * border) * MathF.Max(0f, size.Y - 2f * border);
+        if (centre >= PLAIN_CENTRE_MIN_AREA && GameAtlas.CentreGradient(GameAtlas.texture, region, out var bottom, out var top))
         {
             editor.SetPlainCentre(bottom, top);
             renderer.sharedMaterials = new[] { atlas, plain };
