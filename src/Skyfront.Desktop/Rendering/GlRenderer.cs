@@ -360,7 +360,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>Whether the draw carries its light in a lit copy of its colours (see <see cref="VertexShade.CarriesInCopy"/>).</summary>
     bool CarriesOwnLight(MeshRenderer mr, int subMesh, Material m, GpuMesh gpu)
-        => m.kind == MaterialKind.Lit
+        => VertexShade.MayCarryInCopy(m)
            && VertexShade.CarriesInCopy(m, FarthestDepth(Bounds.Transform(gpu.RangeBounds(subMesh), mr.transform.WorldMatrixRef()), _cameraEye, _cameraForward));
 
     /// <summary>Copies what <see cref="Classify"/> found for each lone draw into the plan.</summary>

@@ -76,8 +76,11 @@ internal readonly struct VertexShade
     /// fogged, because the fog is off or its farthest point lies short of where the fog starts.
     /// </summary>
     public static bool CarriesInCopy(Material m, float farthestDepth)
-        => m.kind == MaterialKind.Lit && m.blendMode == BlendMode.Opaque && m.mainSlot.texture != null
-           && (!(RenderSettings.fog && m.fog) || farthestDepth <= RenderSettings.fogStart);
+        => MayCarryInCopy(m) && (!(RenderSettings.fog && m.fog) || farthestDepth <= RenderSettings.fogStart);
+
+    /// <summary>The part of <see cref="CarriesInCopy"/> that needs no depth: textured, lit, opaque.</summary>
+    public static bool MayCarryInCopy(Material m)
+        => m.kind == MaterialKind.Lit && m.blendMode == BlendMode.Opaque && m.mainSlot.texture != null;
 
     /// <param name="worldToCamera">The camera's view matrix (row vectors), whose depth the fog follows.</param>
     public static VertexShade For(Material m, in Matrix4x4 worldToCamera) => new(m, worldToCamera);
