@@ -76,6 +76,9 @@ public static class GeneratedCache
         return value;
     }
 
+    /// <summary>An entry built by this start is still being written (on its own thread, which allocates as it goes).</summary>
+    public static bool writing => Volatile.Read(ref _pendingWrites) > 0;
+
     /// <summary>Waits until every entry built so far is on disk (or failed to be).</summary>
     public static void Flush()
     {

@@ -57,14 +57,16 @@ public sealed class FrameFigures
     public void BeginMeasuring() => _measuring = true;
 
     /// <summary>
-    /// Called once a frame with the runtime's count of compiled methods: once measuring and the
-    /// count has held still long enough (or the run is old enough), allocation and collections
-    /// are counted from here.
+    /// Called once a frame with the runtime's count of compiled methods, and whether start-up's
+    /// work is still going on beside the game (the cache writer, after a start with our cache
+    /// empty or stale: on a loaded machine it writes well into the battle, allocating as it goes).
+    /// Once measuring and the count has held still with that work done long enough (or the run is
+    /// old enough), allocation and collections are counted from here.
     /// </summary>
-    public void Settle(double gameSeconds, long compiledMethods)
+    public void Settle(double gameSeconds, long compiledMethods, bool startUpWork = false)
     {
         if (_countingAllocations) return;
-        if (compiledMethods != _compiledSeen) { _compiledSeen = compiledMethods; _quietFrames = 0; }
+        if (compiledMethods != _compiledSeen || startUpWork) { _compiledSeen = compiledMethods; _quietFrames = 0; }
         else _quietFrames++;
         if (_measuring && (_quietFrames >= SETTLED_QUIET_FRAMES || gameSeconds >= MAX_SETTLE_SECONDS)) BeginCountingAllocations();
     }

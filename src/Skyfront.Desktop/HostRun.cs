@@ -68,7 +68,7 @@ public sealed class HostRun
         _lastStepTicks = now;
         sceneSwitch?.BeforeStep(gameSeconds);
         if (!figures.measuring && gameSeconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
-        figures.Settle(gameSeconds, JitInfo.GetCompiledMethodCount());
+        figures.Settle(gameSeconds, JitInfo.GetCompiledMethodCount(), Content.GeneratedCache.writing);
         try
         {
             _step(deltaSeconds);

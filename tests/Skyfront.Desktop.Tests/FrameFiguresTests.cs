@@ -45,6 +45,17 @@ public class FrameFiguresTests : IDisposable
     [InlineData(500, 560)]
     [InlineData(5000, 1000)]    // never settles: counted from 10 s
     public void AllocationIsCountedOnceCompilingHasStopped(int compilingUntil, int expectedStart)
+        => Assert.Equal(expectedStart, CountingStart(compilingUntil, writingUntil: 0));
+
+    /// <summary>The cache writer's last entry, written late on a loaded machine, is start-up's and not a frame's.</summary>
+    [Theory]
+    [InlineData(0, 700, 759)]       // writing into the battle: counted after 60 frames without it
+    [InlineData(300, 250, 360)]     // written before compiling stops: compiling decides
+    [InlineData(0, 5000, 1000)]     // never done: counted from 10 s all the same
+    public void AllocationIsCountedOnceTheCacheWriterIsDoneToo(int compilingUntil, int writingUntil, int expectedStart)
+        => Assert.Equal(expectedStart, CountingStart(compilingUntil, writingUntil));
+
+    static int CountingStart(int compilingUntil, int writingUntil)
     {
         var figures = new FrameFigures();
         int frame = 0;
@@ -52,10 +63,10 @@ public class FrameFiguresTests : IDisposable
         {
             double seconds = frame * 0.01;
             if (!figures.measuring && seconds >= FrameFigures.WARM_UP_SECONDS) figures.BeginMeasuring();
-            figures.Settle(seconds, Math.Min(frame, compilingUntil));
+            figures.Settle(seconds, Math.Min(frame, compilingUntil), frame < writingUntil);
             Assert.Equal(frame >= 200, figures.measuring);
         }
-        Assert.Equal(expectedStart, frame - 1);
+        return frame - 1;
     }
 
     [Fact]

@@ -27,15 +27,28 @@ public class WindowAllocationTests
     /// switching clips or anything per shot would be hundreds of bytes at once or tens a frame.
     /// The run stops at 30 s of game time, well before the battle can end, so a slow machine
     /// (fewer frames a second, more game time per frame) does not fly it into the result screen.
+    /// A second run is made only when the first counts too much: on a fully loaded machine a
+    /// one-off allocation beside the battle can fall inside the counted frames once, while what the
+    /// battle itself allocates per frame or per shot comes back in every run.
     /// </summary>
     [WindowFact]
     public void AFlownBattleAllocatesNextToNothingPerFrame()
     {
+        var first = AllocatedInBattle();
+        if (first.inRun < BATTLE_LIMIT) return;
+        var second = AllocatedInBattle();
+        Assert.True(second.inRun < BATTLE_LIMIT,
+            $"{first.inRun.ToString("F0", CultureInfo.InvariantCulture)} and then {second.inRun.ToString("F0", CultureInfo.InvariantCulture)} bytes allocated in two runs\n{first.json}\n{second.json}");
+    }
+
+    const double BATTLE_LIMIT = 400;
+
+    static (double inRun, string json) AllocatedInBattle()
+    {
         var (perFrame, json) = AllocatedPerFrame("--scene", SandboxBattleScene.Name, "--autopilot", "--seconds", "30");
         var report = JsonDocument.Parse(json).RootElement;
         Assert.Equal(0, report.GetProperty("battles").GetArrayLength());
-        double inRun = perFrame * report.GetProperty("allocationFrames").GetInt32();
-        Assert.True(inRun < 400, $"{inRun.ToString("F0", CultureInfo.InvariantCulture)} bytes allocated in the run\n{json}");
+        return (perFrame * report.GetProperty("allocationFrames").GetInt32(), json);
     }
 
     static (double perFrame, string json) AllocatedPerFrame(params string[] scene)
