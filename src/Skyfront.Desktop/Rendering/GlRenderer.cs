@@ -349,7 +349,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     : m.mainSlot.hasTransform;
                 stream = batch && (gpu.changing || (uvTransform && n <= STREAM_UV_MAX_VERTICES));
                 // Drawn alone: a batch would take it back to the material's own program.
-                if (CarriesOwnLight(mr, items[i].subMesh, m, gpu)) _ownLight[i] = true;
+                if (CarriesOwnLight(mr, mesh, items[i].subMesh, m, gpu)) _ownLight[i] = true;
                 batch &= !_ownLight[i];
                 stream &= batch;
             }
@@ -359,9 +359,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Whether the draw carries its light in a lit copy of its colours (see <see cref="VertexShade.CarriesInCopy"/>).</summary>
-    bool CarriesOwnLight(MeshRenderer mr, int subMesh, Material m, GpuMesh gpu)
-        => VertexShade.MayCarryInCopy(m)
-           && VertexShade.CarriesInCopy(m, FarthestDepth(Bounds.Transform(gpu.RangeBounds(subMesh), mr.transform.WorldMatrixRef()), _cameraEye, _cameraForward));
+    bool CarriesOwnLight(MeshRenderer mr, Mesh mesh, int subMesh, Material m, GpuMesh gpu)
+    {
+        if (!VertexShade.MayCarryInCopy(m)) return false;
+        // The sub-mesh's box is the one of the mesh as it is now: a changed mesh is uploaded here, before its draw.
+        gpu.Upload(mesh, _device, _scratch);
+        var box = Bounds.Transform(gpu.RangeBounds(subMesh), mr.transform.WorldMatrixRef());
+        return VertexShade.CarriesInCopy(m, FarthestDepth(box, _cameraEye, _cameraForward));
+    }
 
     /// <summary>Copies what <see cref="Classify"/> found for each lone draw into the plan.</summary>
     void MarkOwnLight(DrawPlan plan)
