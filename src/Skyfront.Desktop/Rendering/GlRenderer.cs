@@ -632,9 +632,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var slot = m.mainSlot;
             var lit = gpu.LitVertices(_device, _scratch, mr.transform.WorldMatrixRef(), m.vertexColors, slot.offset, slot.scale, out float scale);
             if (lit == null) return;
-            var tex = TextureFor(m.mainSlot.texture);
+            var tex = TextureFor(slot.texture);
             ApplyBasic(world, XnaConvert.Rgb(m.color) * scale, m.color.a, vertexColors: true, lit: false, fog: false, tex);
-            _device.SamplerStates[0] = SamplerFor(m.mainSlot.texture!);
+            _device.SamplerStates[0] = SamplerFor(slot.texture!);
             DrawTriangles(lit, gpu.indices, start, count);
             return;
         }

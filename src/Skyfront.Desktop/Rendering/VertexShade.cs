@@ -23,14 +23,16 @@ internal readonly struct VertexShade
     /// <summary>False for the default value: colours pass unchanged.</summary>
     public readonly bool active;
 
+    // The effect premultiplies the material's colour; lighting scales it, ambient included.
     VertexShade(Material m, in Matrix4x4 worldToCamera)
+        : this(Vector128.Create(m.color.r * m.color.a, m.color.g * m.color.a, m.color.b * m.color.a, m.color.a),
+               m.kind == MaterialKind.Lit, RenderSettings.fog && m.fog, worldToCamera) { }
+
+    VertexShade(Vector128<float> diffuse, bool lit, bool fog, in Matrix4x4 worldToCamera)
     {
         active = true;
-        _lit = m.kind == MaterialKind.Lit;
-        _fog = RenderSettings.fog && m.fog;
-        float alpha = m.color.a;
-        // The effect premultiplies the material's colour; lighting scales it, ambient included.
-        var diffuse = Vector128.Create(m.color.r * alpha, m.color.g * alpha, m.color.b * alpha, alpha);
+        _lit = lit;
+        _fog = fog;
         _ambient = _lit ? Rgb(RenderSettings.ambientLight, 1f) * diffuse : diffuse;
         _sun = Rgb(RenderSettings.sunColor, 0f) * diffuse;
         _toSun = -SunDirection();
@@ -42,17 +44,6 @@ internal readonly struct VertexShade
         _fogOffset = (worldToCamera.M43 + RenderSettings.fogStart) * scale;
     }
 
-    /// <summary>Lighting only, at white and without fog, divided by a scale that keeps the brightest light a byte can hold.</summary>
-    VertexShade(float scale)
-    {
-        active = true;
-        _lit = true;
-        var diffuse = Vector128.Create(1f / scale, 1f / scale, 1f / scale, 1f);
-        _ambient = Rgb(RenderSettings.ambientLight, 1f) * diffuse;
-        _sun = Rgb(RenderSettings.sunColor, 0f) * diffuse;
-        _toSun = -SunDirection();
-    }
-
     /// <summary>
     /// The light alone (ambient and sun on white) for a textured draw to carry in its colours;
     /// <paramref name="scale"/> is what the draw's diffuse colour must be multiplied by.
@@ -62,7 +53,9 @@ internal readonly struct VertexShade
         var a = RenderSettings.ambientLight;
         var s = RenderSettings.sunColor;
         scale = MathF.Max(1f, MathF.Max(a.r + MathF.Max(s.r, 0f), MathF.Max(a.g + MathF.Max(s.g, 0f), a.b + MathF.Max(s.b, 0f))));
-        return new VertexShade(scale);
+        // White divided by the scale, so the brightest light a byte can hold; no fog.
+        float white = 1f / scale;
+        return new VertexShade(Vector128.Create(white, white, white, 1f), lit: true, fog: false, Matrix4x4.Identity);
     }
 
     /// <summary>Whether a draw of the material may carry its light in its colours: opaque, one pass, no texture, and lit or fogged.</summary>

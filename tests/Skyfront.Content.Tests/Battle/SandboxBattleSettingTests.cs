@@ -46,15 +46,22 @@ public class SandboxBattleSettingTests
         Assert.Equal(Rgba.Lerp(look.skyTop, look.skyHorizon, 0.6f), RenderSettings.fogColor);
     }
 
-    /// <summary>The ground's near part is drawn without fog: from the camera's low and high viewpoints none of it reaches the fog.</summary>
-    [Fact]
-    public void TheGroundsNearPartStaysShortOfTheFogFromEveryViewpoint()
+    /// <summary>The forest battle loaded and stepped once.</summary>
+    static HeadlessHost LoadedForestBattle()
     {
         var host = new HeadlessHost(seed: 1);
         GameContent.RegisterAll();
         Scenario.setting = 0;
         host.LoadScene(SandboxBattleScene.Name);
         host.Step(0.02f);
+        return host;
+    }
+
+    /// <summary>The ground's near part is drawn without fog: from the camera's low and high viewpoints none of it reaches the fog.</summary>
+    [Fact]
+    public void TheGroundsNearPartStaysShortOfTheFogFromEveryViewpoint()
+    {
+        LoadedForestBattle();
 
         var ground = SceneObject.Find("Ground")!;
         var mesh = ground.GetComponent<MeshHolder>()!.sharedMesh!;
@@ -90,11 +97,7 @@ public class SandboxBattleSettingTests
     [Fact]
     public void EachLevelsRidgeStripsMeetOnOneLineAndTheSolidOneFillsUnderIt()
     {
-        var host = new HeadlessHost(seed: 1);
-        GameContent.RegisterAll();
-        Scenario.setting = 0;
-        host.LoadScene(SandboxBattleScene.Name);
-        host.Step(0.02f);
+        LoadedForestBattle();
 
         var detail = SceneObject.Find("Ridges")!.GetComponent<RidgeDetail>()!;
         Assert.Equal(SkyTextures.OUTLINE_LEVELS, detail.levels.Length);
