@@ -448,7 +448,15 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var mesh = mr.drawnMesh!;
         var gpu = MeshFor(mesh);
         if ((uint)item.subMesh >= (uint)mesh.subMeshCount) return;
-        _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), mr.transform.WorldMatrixRef(), uv, scale, offset, !item.material.vertexColors, shade);
+        ref readonly var world = ref mr.transform.WorldMatrixRef();
+        bool white = !item.material.vertexColors;
+        // Second coordinates are read by the mesh's own vertex numbers, which welding renumbers.
+        if (uv != null) _stream.AppendMesh(gpu.cpuVertices, mesh.GetTriangles(item.subMesh), world, uv, scale, offset, white, shade);
+        else
+        {
+            var part = gpu.Part(mesh, item.subMesh, _scratch);
+            _stream.AppendMesh(part.vertices, part.triangles, world, null, scale, offset, white, shade);
+        }
     }
 
     /// <summary>Each particle a camera-facing quad; one big on screen of a sprite with clear corners an octagon, to blend fewer pixels.</summary>

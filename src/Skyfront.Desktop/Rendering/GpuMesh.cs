@@ -50,6 +50,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     int[] _subStart = new int[1], _subCount = new int[1];
     Bounds[] _subBounds = new Bounds[1];
     LightBake _lit;
+    WeldedPart[] _parts = Array.Empty<WeldedPart>();
     int _subMeshes;
     readonly UvVariant[] _variants = new UvVariant[VARIANT_SLOTS];
 
@@ -122,6 +123,34 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         Upload(mesh, device, scratch);
         uploads = 0;
         _versionsSeen = 0;
+        // Batched draws weld their sub-meshes when they first take them: room for that now.
+        PartsFor(mesh.subMeshCount);
+        for (int sub = 0; sub < mesh.subMeshCount; sub++)
+        {
+            int count = mesh.GetTriangles(sub).Length;
+            _parts[sub].Reserve(Math.Max(Math.Min(count, mesh.vertexCount), EMPTY_MESH_ROOM), Math.Max(count, EMPTY_MESH_ROOM / 4 * 6));
+        }
+    }
+
+    /// <summary>A sub-mesh welded for batching (see <see cref="WeldedPart"/>), again only when the mesh changed.</summary>
+    public WeldedPart Part(Mesh mesh, int subMesh, GpuScratch scratch)
+    {
+        PartsFor(mesh.subMeshCount);
+        var part = _parts[subMesh];
+        if (part.version != _cpuVersion)
+        {
+            part.version = _cpuVersion;
+            part.Weld(cpuVertices, mesh.GetTriangles(subMesh), scratch.weld);
+        }
+        return part;
+    }
+
+    void PartsFor(int subMeshes)
+    {
+        if (_parts.Length >= subMeshes) return;
+        int had = _parts.Length;
+        Array.Resize(ref _parts, subMeshes);
+        for (int i = had; i < subMeshes; i++) _parts[i] = new WeldedPart();
     }
 
     /// <summary>Uploads the vertices taken by the last Refresh when the GPU copy is older.</summary>

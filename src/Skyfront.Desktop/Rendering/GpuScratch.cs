@@ -8,6 +8,9 @@ internal sealed class GpuScratch
     int[] _indices32 = new int[16];
     Vec3[] _normals = new Vec3[1024];
 
+    /// <summary>The vertices met so far while a sub-mesh is welded; it keeps its room between meshes.</summary>
+    public readonly Dictionary<GpuVertex, int> weld = new(1024, BitwiseVertexComparer.instance);
+
     public GpuVertex[] Vertices(int count) => Grow(ref _vertices, count);
     public ushort[] Indices16(int count) => Grow(ref _indices16, count);
     public int[] Indices32(int count) => Grow(ref _indices32, count);

@@ -43,7 +43,7 @@ internal sealed class GpuStream : IDisposable
     /// then scaled and offset. Indices past the vertices become a degenerate corner. Colours
     /// are written white when the material ignores them, then shaded when a shade is given.
     /// </summary>
-    public void AppendMesh(ReadOnlySpan<GpuVertex> source, int[] triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset, bool white, in VertexShade shade = default)
+    public void AppendMesh(ReadOnlySpan<GpuVertex> source, ReadOnlySpan<int> triangles, in Matrix4x4 world, Vec2[]? uvSource, Vec2 uvScale, Vec2 uvOffset, bool white, in VertexShade shade = default)
     {
         int n = source.Length, count = triangles.Length / 3 * 3;
         if (n == 0 || count == 0) return;
