@@ -16,8 +16,14 @@ public class WindowAllocationTests
     [InlineData(ModelGalleryScene.Name)]
     public void NothingIsAllocatedPerFrameAfterTheWarmUp(string scene)
     {
-        var (perFrame, json) = AllocatedPerFrame("--scene", scene);
-        Assert.True(perFrame == 0, $"{perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame\n{json}");
+        var first = AllocatedPerFrame("--scene", scene);
+        if (first.perFrame == 0) return;
+        // Once in a while, on a loaded machine, the runtime recompiles a method late and its few
+        // bytes (tens, once) fall inside the counted frames; an allocation of the window's own
+        // comes back in every run.
+        var second = AllocatedPerFrame("--scene", scene);
+        Assert.True(second.perFrame == 0,
+            $"{first.perFrame.ToString(CultureInfo.InvariantCulture)} and then {second.perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame in two runs\n{first.json}\n{second.json}");
     }
 
     /// <summary>
