@@ -35,6 +35,8 @@ internal sealed class DrawPlan
 
         /// <summary>Drawn alone from its own buffers with its light in a copy of its vertex colours (see <see cref="GpuMesh.LitVertices"/>).</summary>
         public bool ownLight;
+        /// <summary>It samples only its texture's first level this frame (see <see cref="MipReach"/>), drawn from that level alone.</summary>
+        public bool firstLevel;
 
         internal Material material;
         internal bool particles;

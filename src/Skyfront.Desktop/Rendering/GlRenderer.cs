@@ -66,7 +66,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     IndexBuffer? _quadIndices;
     // Sized for a busy battle up front, so nothing grows once the battle runs.
-    bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024];
+    bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024], _firstLevel = new bool[1024];
     Vec4[] _rects = new Vec4[512];
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
@@ -100,9 +100,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public float cut = SpriteCut.NONE;
         public int cutVersion = int.MinValue;
 
+        /// <summary>Its first level alone, for draws that sample no other (see <see cref="MipReach"/>), at <see cref="firstLevelVersion"/>.</summary>
+        public XnaTexture? firstLevel;
+        public int firstLevelVersion = int.MinValue;
+
         public void Dispose()
         {
             texture.Dispose();
+            firstLevel?.Dispose();
             mix?.Dispose();
         }
     }
@@ -326,11 +331,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
             _batchable = new bool[Math.Max(items.Length, _batchable.Length * 2)];
             _mustStream = new bool[_batchable.Length];
             _ownLight = new bool[_batchable.Length];
+            _firstLevel = new bool[_batchable.Length];
         }
         for (int i = 0; i < items.Length; i++)
         {
             bool batch = false, stream = false;
-            _ownLight[i] = false;
+            _ownLight[i] = _firstLevel[i] = false;
             var m = items[i].material;
             if (items[i].renderer is ParticleSystem ps)
             {
@@ -349,7 +355,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     : m.mainSlot.hasTransform;
                 stream = batch && (gpu.changing || (uvTransform && n <= STREAM_UV_MAX_VERTICES));
                 // Drawn alone: a batch would take it back to the material's own program.
-                if (CarriesOwnLight(mr, mesh, items[i].subMesh, m, gpu)) _ownLight[i] = true;
+                if (CarriesOwnLight(mr, mesh, items[i].subMesh, m, gpu))
+                {
+                    _ownLight[i] = true;
+                    _firstLevel[i] = SamplesFirstLevelOnly(mr, mesh, items[i].subMesh, m, gpu);
+                }
                 batch &= !_ownLight[i];
                 stream &= batch;
             }
@@ -368,6 +378,18 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return VertexShade.CarriesInCopy(m, FarthestDepth(box, _cameraEye, _cameraForward));
     }
 
+    /// <summary>Whether a lone textured draw reads only its texture's first level from this camera, at this viewport's size.</summary>
+    bool SamplesFirstLevelOnly(MeshRenderer mr, Mesh mesh, int subMesh, Material m, GpuMesh gpu)
+    {
+        var slot = m.mainSlot;
+        if (slot.texture is not EngineTexture texture) return false;
+        float limit = MipReach.FirstLevelLimit(texture.filterMode);
+        if (limit <= 0f) return false;
+        var texels = new Vec2(texture.width * MathF.Abs(slot.scale.X), texture.height * MathF.Abs(slot.scale.Y));
+        var localToClip = mr.transform.WorldMatrixRef() * _cameraClip;
+        return MipReach.MostTexelsPerPixel(gpu.cpuVertices, mesh.GetTriangles(subMesh), localToClip, _viewportSize, texels, limit) < limit;
+    }
+
     /// <summary>Copies what <see cref="Classify"/> found for each lone draw into the plan.</summary>
     void MarkOwnLight(DrawPlan plan)
     {
@@ -375,6 +397,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             ref var op = ref plan[k];
             op.ownLight = !op.stream && _ownLight[op.head];
+            op.firstLevel = op.ownLight && _firstLevel[op.head];
         }
     }
 
@@ -576,7 +599,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 if (!op.shadedColors && !op.ownLight) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
             }
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
-            else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m, op.ownLight);
+            else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m, op.ownLight, op.firstLevel);
         }
     }
 
@@ -626,7 +649,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>One sub-mesh from the mesh's own buffers.</summary>
     /// <param name="ownLight">Its light goes in a copy of its colours (see <see cref="CarriesOwnLight"/>).</param>
-    void DrawMesh(MeshRenderer mr, int subMesh, Material m, bool ownLight)
+    /// <param name="firstLevel">It samples only its texture's first level, and is drawn from that level alone.</param>
+    void DrawMesh(MeshRenderer mr, int subMesh, Material m, bool ownLight, bool firstLevel)
     {
         var mesh = mr.drawnMesh;
         if (mesh == null) return;
@@ -640,7 +664,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var slot = m.mainSlot;
             var lit = gpu.LitVertices(_device, _scratch, mr.transform.WorldMatrixRef(), m.vertexColors, slot.offset, slot.scale, out float scale);
             if (lit == null) return;
-            var tex = TextureFor(slot.texture);
+            var tex = firstLevel ? FirstLevelOf(slot.texture!) : TextureFor(slot.texture);
             ApplyBasic(world, XnaConvert.Rgb(m.color) * scale, m.color.a, vertexColors: true, lit: false, fog: false, tex);
             _device.SamplerStates[0] = SamplerFor(slot.texture!);
             DrawTriangles(lit, gpu.indices, start, count);
@@ -861,6 +885,23 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
         gpu.lastUsedScene = _sceneGeneration;
         return gpu.texture;
+    }
+
+    /// <summary>A mipmapped texture's first level as a texture of its own, made the first time a draw needs it and again when the texture changes.</summary>
+    XnaTexture FirstLevelOf(EngineTexture texture)
+    {
+        TextureFor(texture);
+        var gpu = (GpuTexture)texture.backendResource!;
+        gpu.firstLevel ??= new XnaTexture(_device, texture.width, texture.height, false, SurfaceFormat.Color);
+        if (gpu.firstLevelVersion != texture.version)
+        {
+            int count = MipChain.ChainLength(texture.width, texture.height, 1);
+            if (_texelScratch.Length < count) _texelScratch = new uint[count];
+            MipChain.Fill(texture.pixels, texture.width, texture.height, 1, _texelScratch);
+            UploadChain(gpu.firstLevel, _texelScratch, texture.width, texture.height);
+            gpu.firstLevelVersion = texture.version;
+        }
+        return gpu.firstLevel;
     }
 
     /// <summary>Sends every level of a chain laid out by <see cref="MipChain.Fill"/>, on upload only.</summary>

@@ -57,7 +57,7 @@ public class SandboxBattleSettingTests
         return host;
     }
 
-    /// <summary>The ground's near part is drawn without fog: from the camera's low and high viewpoints none of it reaches the fog.</summary>
+    /// <summary>The ground's near top and its face are drawn without fog: from the camera's low and high viewpoints none of them reaches the fog.</summary>
     [Fact]
     public void TheGroundsNearPartStaysShortOfTheFogFromEveryViewpoint()
     {
@@ -65,10 +65,10 @@ public class SandboxBattleSettingTests
 
         var ground = SceneObject.Find("Ground")!;
         var mesh = ground.GetComponent<MeshHolder>()!.sharedMesh!;
-        Assert.Equal(2, mesh.subMeshCount);
+        Assert.Equal(3, mesh.subMeshCount);
         var materials = ground.GetComponent<MeshRenderer>()!.sharedMaterials;
-        Assert.Equal(2, materials.Length);
-        Assert.Same(materials[0], materials[1]);
+        Assert.Equal(3, materials.Length);
+        Assert.All(materials, m => Assert.Same(materials[0], m));
         var world = ground.transform.localToWorldMatrix;
         var camera = Camera.main!;
         var dynamic = SceneObject.FindObjectOfType<DynamicCamera>()!;
@@ -77,6 +77,7 @@ public class SandboxBattleSettingTests
             Vec3 eye = viewpoint.position, forward = camera.transform.forward;
             // The part's box, as the renderer tests it, wholly short of the fog; the far part reaching into it.
             Assert.True(Farthest(0) <= RenderSettings.fogStart, $"the near part reaches {Farthest(0):F2} of a fog starting at {RenderSettings.fogStart}");
+            Assert.True(Farthest(2) <= RenderSettings.fogStart, $"the face reaches {Farthest(2):F2} of a fog starting at {RenderSettings.fogStart}");
             Assert.True(Farthest(1) > RenderSettings.fogStart, "the far part never meets the fog: the cut is not needed");
 
             float Farthest(int part)

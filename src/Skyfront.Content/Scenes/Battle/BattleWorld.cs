@@ -39,7 +39,7 @@ internal static class BattleWorld
         mesh.topColor = Palette.Grass;
         mesh.sideColor = Palette.Soil;
         var renderer = strip.AddComponent<MeshRenderer>();
-        renderer.sharedMaterials = new[] { kit.lit, kit.lit };
+        renderer.sharedMaterials = new[] { kit.lit, kit.lit, kit.lit };
         surface.surfaceMeshes = new[] { mesh };
         surface.surfaceRenderers = new Renderer[] { renderer };
         return surface;

@@ -19,8 +19,9 @@ public class SurfaceMesh : AObject
     public float farDepth = 12f;
     /// <summary>
     /// World z at which the top is cut in two, or NaN to keep it whole. The part in front of it
-    /// and the front face are sub-mesh 0, the part behind it sub-mesh 1, so each can be drawn
-    /// its own way (the near part short of the fog draws cheaper); the picture is the same.
+    /// is sub-mesh 0, the part behind it sub-mesh 1 and the front face sub-mesh 2, so each can be
+    /// drawn its own way (the near parts short of the fog draw cheaper, and the face, seen
+    /// square, from its texture's first level alone); the picture is the same.
     /// </summary>
     public float splitDepth = float.NaN;
     /// <summary>Flat ground drawn beyond each end of the height query, where the heights are the ends'.</summary>
@@ -60,6 +61,7 @@ public class SurfaceMesh : AObject
         var colors = new Rgba[vertices.Length];
         var triangles = new List<int>((columns - 1) * 12);
         var far = split ? new List<int>((columns - 1) * 6) : triangles;
+        var face = split ? new List<int>((columns - 1) * 6) : triangles;
         float texture = textureSize > 0f ? textureSize : 1f;
         float depthSpan = farDepth - nearDepth;
 
@@ -104,7 +106,7 @@ public class SurfaceMesh : AObject
                     far.AddRange(stackalloc[] { ps, p + 1, v + 1, ps, v + 1, vs });
                 }
                 else triangles.AddRange(stackalloc[] { p, p + 1, v + 1, p, v + 1, v });
-                triangles.AddRange(stackalloc[] { p + 2, v + 2, v + 3, p + 2, v + 3, p + 3 });
+                face.AddRange(stackalloc[] { p + 2, v + 2, v + 3, p + 2, v + 3, p + 3 });
             }
             previous = c;
         }
@@ -114,9 +116,13 @@ public class SurfaceMesh : AObject
         _mesh.vertices = vertices;
         _mesh.uv = uv;
         _mesh.colors = colors;
-        _mesh.subMeshCount = split ? 2 : 1;
+        _mesh.subMeshCount = split ? 3 : 1;
         _mesh.SetTriangles(triangles.ToArray(), 0);
-        if (split) _mesh.SetTriangles(far.ToArray(), 1);
+        if (split)
+        {
+            _mesh.SetTriangles(far.ToArray(), 1);
+            _mesh.SetTriangles(face.ToArray(), 2);
+        }
         // The cut leaves the columns' own corners lit as before (their faces keep their shares);
         // a cut corner takes the way between its column's edges, as the light used to run across.
         _mesh.RecalculateNormals();

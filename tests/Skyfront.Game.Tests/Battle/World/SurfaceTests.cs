@@ -212,20 +212,23 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void ASplitTopDrawsTheSameGroundInANearPartAndAFarPart()
+    public void ASplitGroundDrawsTheSameGroundInANearTopAFarTopAndTheFace()
     {
         var xs = new[] { -60f, -40f, -20f, -10f, 0f, 10f, 20f, 40f, 60f };
         var heights = new[] { 0f, 0f, 0f, 0.5f, 2f, 1f, 0f, 0f, 0f };
         var whole = Build(xs, heights, withMesh: true).surfaceMeshes[0].builtMesh!;
         var strip = Build(xs, heights, withMesh: true, configure: s => s.surfaceMeshes[0].splitDepth = 4f).surfaceMeshes[0];
         var split = strip.builtMesh!;
-        Assert.Equal(2, split.subMeshCount);
+        Assert.Equal(3, split.subMeshCount);
 
         var near = split.GetTriangles(0);
         var far = split.GetTriangles(1);
+        var face = split.GetTriangles(2);
         Assert.All(near, i => Assert.True(split.vertices[i].Z <= 4f + 1e-4f, $"vertex {i} of the near part lies behind the cut"));
         Assert.All(far, i => Assert.True(split.vertices[i].Z >= 4f - 1e-4f, $"vertex {i} of the far part lies before the cut"));
-        Assert.Equal(Area(whole.vertices, whole.triangles), Area(split.vertices, near) + Area(split.vertices, far), 2);
+        Assert.All(near.Concat(far), i => Assert.True(split.normals[i].Y > 0.5f, $"vertex {i} of the top faces sideways"));
+        Assert.All(face, i => Assert.Equal(strip.nearDepth, split.vertices[i].Z, 4));
+        Assert.Equal(Area(whole.vertices, whole.triangles), Area(split.vertices, near) + Area(split.vertices, far) + Area(split.vertices, face), 2);
 
         // The columns' own corners keep their places, texture and light; a cut corner lies between its column's edges.
         int columns = strip.columnCount;
