@@ -1004,7 +1004,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             var r = _warm[i];
             // Empty meshes too: labels and trails are filled once they show.
-            if (r is MeshRenderer mr && mr.drawnMesh is Mesh mesh) MeshFor(mesh).Preload(mesh, _device, _scratch);
+            if (r is MeshRenderer mr && mr.drawnMesh is Mesh mesh) MeshFor(mesh).Preload(mesh, _device, _scratch, mesh.vertexCount <= BATCH_MAX_VERTICES);
             foreach (var m in r.sharedMaterials)
             {
                 if (m == null) continue;

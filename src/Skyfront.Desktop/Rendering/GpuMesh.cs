@@ -104,7 +104,8 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
     /// Uploads ahead of the first draw: the buffers exist, but the mesh is not taken for one that
     /// changes when it is shaped once more before it shows (a shadow, a label).
     /// </summary>
-    public void Preload(Mesh mesh, GraphicsDevice device, GpuScratch scratch)
+    /// <param name="batchable">Small enough to be batched: room for welding it is made too.</param>
+    public void Preload(Mesh mesh, GraphicsDevice device, GpuScratch scratch, bool batchable)
     {
         if (uploads > 0) return;
         int indices = 0;
@@ -124,6 +125,7 @@ internal sealed class GpuMesh : IBackendResource, IDisposable
         uploads = 0;
         _versionsSeen = 0;
         // Batched draws weld their sub-meshes when they first take them: room for that now.
+        if (!batchable) return;
         PartsFor(mesh.subMeshCount);
         for (int sub = 0; sub < mesh.subMeshCount; sub++)
         {
