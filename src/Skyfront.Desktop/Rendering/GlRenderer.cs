@@ -875,12 +875,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
         if (gpu.version != texture.version)
         {
-            // Row 0 is the bottom row and v grows upwards: uploaded as it is, v = 0 samples row 0.
-            int levels = gpu.texture.LevelCount;
-            int total = MipChain.ChainLength(texture.width, texture.height, levels);
-            if (_texelScratch.Length < total) _texelScratch = new uint[total];
-            MipChain.Fill(texture.pixels, texture.width, texture.height, levels, _texelScratch);
-            UploadChain(gpu.texture, _texelScratch, texture.width, texture.height);
+            Upload(gpu.texture, texture);
             gpu.version = texture.version;
         }
         gpu.lastUsedScene = _sceneGeneration;
@@ -895,13 +890,21 @@ public sealed class GlRenderer : IRenderer, IDisposable
         gpu.firstLevel ??= new XnaTexture(_device, texture.width, texture.height, false, SurfaceFormat.Color);
         if (gpu.firstLevelVersion != texture.version)
         {
-            int count = MipChain.ChainLength(texture.width, texture.height, 1);
-            if (_texelScratch.Length < count) _texelScratch = new uint[count];
-            MipChain.Fill(texture.pixels, texture.width, texture.height, 1, _texelScratch);
-            UploadChain(gpu.firstLevel, _texelScratch, texture.width, texture.height);
+            Upload(gpu.firstLevel, texture);
             gpu.firstLevelVersion = texture.version;
         }
         return gpu.firstLevel;
+    }
+
+    /// <summary>The texture's pixels, premultiplied, into as many levels as the target has.</summary>
+    void Upload(XnaTexture target, EngineTexture texture)
+    {
+        // Row 0 is the bottom row and v grows upwards: uploaded as it is, v = 0 samples row 0.
+        int levels = target.LevelCount;
+        int total = MipChain.ChainLength(texture.width, texture.height, levels);
+        if (_texelScratch.Length < total) _texelScratch = new uint[total];
+        MipChain.Fill(texture.pixels, texture.width, texture.height, levels, _texelScratch);
+        UploadChain(target, _texelScratch, texture.width, texture.height);
     }
 
     /// <summary>Sends every level of a chain laid out by <see cref="MipChain.Fill"/>, on upload only.</summary>
