@@ -15,16 +15,7 @@ public class WindowAllocationTests
     [InlineData(UIGalleryScene.Name)]
     [InlineData(ModelGalleryScene.Name)]
     public void NothingIsAllocatedPerFrameAfterTheWarmUp(string scene)
-    {
-        var first = AllocatedPerFrame("--scene", scene);
-        if (first.perFrame == 0) return;
-        // Once in a while, on a loaded machine, the runtime recompiles a method late and its few
-        // bytes (tens, once) fall inside the counted frames; an allocation of the window's own
-        // comes back in every run.
-        var second = AllocatedPerFrame("--scene", scene);
-        Assert.True(second.perFrame == 0,
-            $"{first.perFrame.ToString(CultureInfo.InvariantCulture)} and then {second.perFrame.ToString(CultureInfo.InvariantCulture)} bytes allocated per frame in two runs\n{first.json}\n{second.json}");
-    }
+        => HoldsInOneRunOfTwo(() => AllocatedPerFrame("--scene", scene), perFrame => perFrame == 0, "G", "bytes allocated per frame");
 
     /// <summary>
     /// The battle with the test pilot flying: guns, bombs, engines and marks through the real
@@ -33,18 +24,23 @@ public class WindowAllocationTests
     /// switching clips or anything per shot would be hundreds of bytes at once or tens a frame.
     /// The run stops at 30 s of game time, well before the battle can end, so a slow machine
     /// (fewer frames a second, more game time per frame) does not fly it into the result screen.
-    /// A second run is made only when the first counts too much: on a fully loaded machine a
-    /// one-off allocation beside the battle can fall inside the counted frames once, while what the
-    /// battle itself allocates per frame or per shot comes back in every run.
     /// </summary>
     [WindowFact]
     public void AFlownBattleAllocatesNextToNothingPerFrame()
+        => HoldsInOneRunOfTwo(AllocatedInBattle, inRun => inRun < BATTLE_LIMIT, "F0", "bytes allocated");
+
+    /// <summary>
+    /// A second run only when the first counts too much. Once in a while, on a loaded machine,
+    /// the runtime recompiles a method late and its few bytes (tens, once) fall inside the counted
+    /// frames; an allocation of the game's own comes back in every run.
+    /// </summary>
+    static void HoldsInOneRunOfTwo(Func<(double bytes, string json)> run, Func<double, bool> holds, string format, string what)
     {
-        var first = AllocatedInBattle();
-        if (first.inRun < BATTLE_LIMIT) return;
-        var second = AllocatedInBattle();
-        Assert.True(second.inRun < BATTLE_LIMIT,
-            $"{first.inRun.ToString("F0", CultureInfo.InvariantCulture)} and then {second.inRun.ToString("F0", CultureInfo.InvariantCulture)} bytes allocated in two runs\n{first.json}\n{second.json}");
+        var first = run();
+        if (holds(first.bytes)) return;
+        var second = run();
+        Assert.True(holds(second.bytes),
+            $"{first.bytes.ToString(format, CultureInfo.InvariantCulture)} and then {second.bytes.ToString(format, CultureInfo.InvariantCulture)} {what} in two runs\n{first.json}\n{second.json}");
     }
 
     const double BATTLE_LIMIT = 400;
