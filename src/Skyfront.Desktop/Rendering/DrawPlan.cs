@@ -37,6 +37,8 @@ internal sealed class DrawPlan
         public bool ownLight;
         /// <summary>It samples only its texture's first level this frame (see <see cref="MipReach"/>), drawn from that level alone.</summary>
         public bool firstLevel;
+        /// <summary>Every member lies short of the fog (see <see cref="VertexShade.SkipsFog"/>): drawn without it.</summary>
+        public bool fogFree;
 
         internal Material material;
         internal bool particles;

@@ -71,6 +71,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
     bool _sceneShown;
+    /// <summary>The draw under way lies short of the fog and leaves it out (see <see cref="DrawPlan.Op.fogFree"/>).</summary>
+    bool _fogFree;
     readonly WarmDepths _warmDepths = new();
     readonly VertexBuffer _warmVertices;
     readonly IndexBuffer _warmIndices;
@@ -279,6 +281,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         Classify(opaque);
         pass.opaque.PlanOpaque(opaque, _batchable, _mustStream);
         MarkOwnLight(pass.opaque);
+        MarkFogFree(pass.opaque, opaque);
         WriteStream(pass.opaque, opaque);
 
         var blended = pass.queue.blended;
@@ -289,6 +292,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         for (int i = 0; i < blended.Length; i++) _rects[i] = ScreenBox(blended[i].renderer.bounds, clip);
         pass.blended.PlanBlended(blended, _batchable, _mustStream, _rects);
         MarkOwnLight(pass.blended);
+        MarkFogFree(pass.blended, blended);
         WriteStream(pass.blended, blended);
     }
 
@@ -398,6 +402,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
             ref var op = ref plan[k];
             op.ownLight = !op.stream && _ownLight[op.head];
             op.firstLevel = op.ownLight && _firstLevel[op.head];
+        }
+    }
+
+    /// <summary>Marks the groups that may draw without their fog: every member's box lies short of it (see <see cref="VertexShade.SkipsFog"/>).</summary>
+    void MarkFogFree(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items)
+    {
+        for (int k = 0; k < plan.count; k++)
+        {
+            ref var op = ref plan[k];
+            var m = items[op.head].material;
+            op.fogFree = !op.ownLight && VertexShade.MaySkipFog(m);
+            for (int i = op.head; op.fogFree && i >= 0; i = plan.Next(i))
+                op.fogFree = VertexShade.SkipsFog(m, FarthestDepth(items[i].renderer.bounds, _cameraEye, _cameraForward));
         }
     }
 
@@ -596,11 +613,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
                     else _device.DepthStencilState = DepthStencilState.None;
                 }
                 // A draw with its light in its colours uses another program than the material's own.
-                if (!op.shadedColors && !op.ownLight) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested);
+                if (!op.shadedColors && !op.ownLight) _warmQueue.Drawn(m, item.renderer is ParticleSystem, untested, op.fogFree);
             }
+            _fogFree = op.fogFree;
             if (op.stream) DrawStreamed(op, m, item.renderer is ParticleSystem);
             else if (item.renderer is MeshRenderer mr) DrawMesh(mr, item.subMesh, m, op.ownLight, op.firstLevel);
         }
+        _fogFree = false;
     }
 
     /// <summary>
@@ -735,7 +754,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         EngineTexture? texture, float alphaScale, bool lit, bool white, XnaTexture? drawn = null)
     {
         var tex = drawn ?? TextureFor(texture);
-        ApplyBasic(world, XnaConvert.Rgb(m.color), m.color.a * alphaScale, VertexColors(m, white), lit, RenderSettings.fog && m.fog, tex);
+        ApplyBasic(world, XnaConvert.Rgb(m.color), m.color.a * alphaScale, VertexColors(m, white), lit, Fogged(m), tex);
         if (tex != null) _device.SamplerStates[0] = SamplerFor(texture!);
         DrawTriangles(vb, ib, start, count);
     }
@@ -746,6 +765,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         ApplyBasic(XnaMatrix.Identity, XnaVector3.One, 1f, vertexColors: true, lit: false, fog: false, null);
         DrawTriangles(vb, ib, start, count);
     }
+
+    /// <summary>Whether the draw under way takes the scene's fog: the material's and the scene's choice, unless it lies short of the fog.</summary>
+    bool Fogged(Material m) => RenderSettings.fog && m.fog && !_fogFree;
 
     /// <summary>Sets the built-in effect for one draw and applies it.</summary>
     void ApplyBasic(in XnaMatrix world, XnaVector3 diffuse, float alpha, bool vertexColors, bool lit, bool fog, XnaTexture? texture)
@@ -779,7 +801,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         e.DiffuseColor = XnaConvert.Rgb(m.color);
         e.Alpha = m.color.a;
         e.VertexColorEnabled = VertexColors(m, white);
-        e.FogEnabled = RenderSettings.fog && m.fog;
+        e.FogEnabled = Fogged(m);
         e.ReferenceAlpha = (int)MathF.Round(Mathf.Clamp01(m.alphaCutoff) * 255f);
         e.Texture = tex ?? _white;
         e.CurrentTechnique.Passes[0].Apply();
@@ -805,7 +827,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var slot = m.kind == MaterialKind.TwoTextureBlend ? m.firstTexture : m.mainSlot;
         var tex = TextureFor(slot.texture);
         // Billboards always carry their colour over life in the vertex colours.
-        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(m.color), m.color.a, vertexColors: true, m.kind == MaterialKind.Lit, RenderSettings.fog && m.fog, tex);
+        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(m.color), m.color.a, vertexColors: true, m.kind == MaterialKind.Lit, Fogged(m), tex);
         if (tex != null) _device.SamplerStates[0] = SamplerFor(slot.texture!);
         // Billboards face the camera either way; never cull them.
         _device.RasterizerState = _cullNone;
@@ -1016,8 +1038,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
                 var depths = _warmDepths.For(m);
-                if (depths.untested) _warmQueue.Owe(m, r is ParticleSystem, true);
-                if (depths.tested) _warmQueue.Owe(m, r is ParticleSystem, false);
+                // Each way it may draw: with the depth test or without, with its fog or short of it.
+                for (int fogFree = 0; fogFree < (VertexShade.MaySkipFog(m) ? 2 : 1); fogFree++)
+                {
+                    if (depths.untested) _warmQueue.Owe(m, r is ParticleSystem, true, fogFree == 1);
+                    if (depths.tested) _warmQueue.Owe(m, r is ParticleSystem, false, fogFree == 1);
+                }
             }
         }
         _warm.Clear();
@@ -1036,7 +1062,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         long start = Stopwatch.GetTimestamp();
         while (_warmQueue.TryTake(out var draw))
         {
-            WarmDraw(draw.m, draw.particles, draw.untested);
+            WarmDraw(draw.m, draw.particles, draw.untested, draw.fogFree);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= WARM_BUDGET_MS) break;
         }
     }
@@ -1047,8 +1073,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// code, which would otherwise stall the frame where it first shows.
     /// </summary>
     /// <param name="untested">Drawn by an overlay camera without the depth test, as its blended groups are.</param>
-    void WarmDraw(Material m, bool particles, bool untested)
+    /// <param name="fogFree">Drawn without its fog, as it is short of the fog (see <see cref="VertexShade.SkipsFog"/>).</param>
+    void WarmDraw(Material m, bool particles, bool untested, bool fogFree)
     {
+        _fogFree = fogFree;
         ApplyStates(m);
         if (untested) _device.DepthStencilState = DepthStencilState.None;
         if (particles) DrawParticles(m, 0, 3, _warmVertices, _warmIndices);
@@ -1060,8 +1088,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
             // Warmed as the white case: the streamed draws, and every mesh but a few with colours the material ignores.
             DrawMaterial(m, _warmVertices, second ? _warmVertices : null, _warmIndices, 0, 3, 0, second ? 3 : 0, XnaMatrix.Identity, mixed, white: true);
             // Streamed, it draws with its light worked into its colours; from its own buffers, as above.
-            if (VertexShade.Carries(m)) DrawShadedColors(_warmVertices, _warmIndices, 0, 3);
+            if (VertexShade.Carries(m) && !fogFree) DrawShadedColors(_warmVertices, _warmIndices, 0, 3);
         }
+        _fogFree = false;
     }
 
     /// <summary>Drops the GPU copies of meshes and textures the game let go of; on a scene change also what the ending scene did not draw.</summary>

@@ -71,6 +71,17 @@ internal readonly struct VertexShade
     public static bool CarriesInCopy(Material m, float farthestDepth)
         => MayCarryInCopy(m) && (!(RenderSettings.fog && m.fog) || farthestDepth <= RenderSettings.fogStart);
 
+    /// <summary>
+    /// Whether an unlit draw may leave its fog out: the fog is on for it, and no vertex of it lies
+    /// past where the fog starts, where the fog's share is nought and it changes no pixel. The
+    /// program without fog interpolates one value less per pixel. Lit draws keep it: their
+    /// program carries that value either way.
+    /// </summary>
+    public static bool SkipsFog(Material m, float farthestDepth) => MaySkipFog(m) && farthestDepth <= RenderSettings.fogStart;
+
+    /// <summary>The part of <see cref="SkipsFog"/> that needs no depth: fogged and unlit.</summary>
+    public static bool MaySkipFog(Material m) => RenderSettings.fog && m.fog && m.kind != MaterialKind.Lit;
+
     /// <summary>The part of <see cref="CarriesInCopy"/> that needs no depth: textured, lit, opaque.</summary>
     public static bool MayCarryInCopy(Material m)
         => m.kind == MaterialKind.Lit && m.blendMode == BlendMode.Opaque && m.mainSlot.texture != null;

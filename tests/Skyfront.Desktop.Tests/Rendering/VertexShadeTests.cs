@@ -172,6 +172,28 @@ public sealed class VertexShadeTests : IDisposable
         Assert.Equal(carries, VertexShade.CarriesInCopy(m, farthest));
     }
 
+    [Theory]
+    [InlineData("unlit before the fog", 17.9f, true, true)]
+    [InlineData("unlit at the fog's start", 18f, true, true)]
+    [InlineData("unlit reaching into the fog", 18.1f, true, false)]
+    [InlineData("fog off", 10f, false, false)]
+    [InlineData("material keeps out the fog", 10f, true, false)]
+    [InlineData("lit", 10f, true, false)]
+    [InlineData("blended particles", 10f, true, true)]
+    public void OnlyUnlitFoggedDrawsShortOfTheFogLeaveItOut(string draw, float farthest, bool fogOn, bool skips)
+    {
+        var m = new Material(MaterialKind.Unlit, Rgba.white) { mainTexture = new Texture2D(2, 2, "t") };
+        switch (draw)
+        {
+            case "material keeps out the fog": m.fog = false; break;
+            case "lit": m.kind = MaterialKind.Lit; break;
+            case "blended particles": m.blendMode = BlendMode.Alpha; break;
+        }
+        RenderSettings.fog = fogOn;
+        RenderSettings.fogStart = 18f;
+        Assert.Equal(skips, VertexShade.SkipsFog(m, farthest));
+    }
+
     /// <summary>The stream shades each vertex where the world matrix put it, with its turned normal.</summary>
     [Fact]
     public void TheStreamShadesVerticesInWorldSpace()
