@@ -22,6 +22,9 @@ public sealed class BattleLog
 
     public IReadOnlyList<Entry> entries => _entries;
 
+    /// <summary>Raised as each battle of the run is booked, after its entry is added.</summary>
+    public event Action? battleBooked;
+
     /// <summary>Starts following scene loads; call once the engine is set up, before the first scene.</summary>
     public static BattleLog Watch(bool autopilot)
     {
@@ -47,6 +50,7 @@ public sealed class BattleLog
             bool finished = booked.scenario == null || booked.scenario.finished;
             double seconds = Math.Round(Time.time - loaded, 1);
             _entries.Add(new Entry(name, difficulty, setting, finished, result.completed, result.score, seconds));
+            battleBooked?.Invoke();
         };
         if (_autopilot) new SceneObject("Test Pilot").AddComponent<TestPilot>();
     }

@@ -34,7 +34,7 @@ public sealed class FrameFigures
     int _maxDrawCalls;
     long _maxUploaded;
 
-    bool _measuring, _countingAllocations;
+    bool _measuring, _ended, _countingAllocations;
     long _allocatedAtStart, _allocatedAtEnd;
     int _collectionsAtStart, _collectionsAtEnd;
     int _frames, _allocationFrames;
@@ -53,8 +53,18 @@ public sealed class FrameFigures
     /// <summary>True once allocation is counted.</summary>
     public bool countingAllocations => _countingAllocations;
 
-    /// <summary>Starts measuring frame times, draw calls and uploads.</summary>
-    public void BeginMeasuring() => _measuring = true;
+    /// <summary>Starts measuring frame times, draw calls and uploads; nothing once measuring has ended.</summary>
+    public void BeginMeasuring() => _measuring = !_ended;
+
+    /// <summary>
+    /// Stops taking figures for good: what the run measures is over. A battle ends here when it
+    /// is decided, so the result screen and the scene after it do not count as the battle's.
+    /// </summary>
+    public void EndMeasuring()
+    {
+        _measuring = false;
+        _ended = true;
+    }
 
     /// <summary>
     /// Called once a frame with the runtime's count of compiled methods, and whether start-up's

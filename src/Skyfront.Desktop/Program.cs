@@ -47,8 +47,6 @@ public static class Program
         var host = new HeadlessHost(options.width, options.height, options.seed, DataPaths.Resolve(options.dataDir));
         if (!RegisterContent(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
-        BattleLog.Watch(options.autopilot);
-
         var run = NewRun(options, host.Step);
         if (run.Start(options.scene))
             while (!run.over)
@@ -68,8 +66,6 @@ public static class Program
         if (options.seed is int seed) Rand.Seed(seed);
         if (!RegisterScenes(options, out int status)) return status;
         if (options.mute) AudioListener.volume = 0f;
-        BattleLog.Watch(options.autopilot);
-
         var run = NewRun(options, EngineLoop.Step);
         DesktopGame? game = null;
         try
@@ -108,10 +104,17 @@ public static class Program
         return Finish(run, options, reportOutput);
     }
 
-    static HostRun NewRun(DesktopOptions options, Action<float> step) => new(options.frames, options.seconds, step)
+    /// <summary>The run, and the log of its battles; call once the engine is set up, before the first scene.</summary>
+    static HostRun NewRun(DesktopOptions options, Action<float> step)
     {
-        sceneSwitch = options.switchTo is string next ? new SceneSwitchFigures(next) : null,
-    };
+        var run = new HostRun(options.frames, options.seconds, step)
+        {
+            sceneSwitch = options.switchTo is string next ? new SceneSwitchFigures(next) : null,
+        };
+        // The figures are the battle's: they end when it is decided.
+        BattleLog.Watch(options.autopilot).battleBooked += run.figures.EndMeasuring;
+        return run;
+    }
 
     /// <summary>Registers resources, templates and scenes and checks the scene to start in.</summary>
     static bool RegisterContent(DesktopOptions options, out int status)

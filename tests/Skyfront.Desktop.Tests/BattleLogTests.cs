@@ -25,7 +25,11 @@ public class BattleLogTests
             Assert.True(battle.GetProperty("finished").GetBoolean());
             Assert.True(battle.GetProperty("completed").GetBoolean());
             Assert.True(battle.GetProperty("score").GetInt32() >= 0);
-            Assert.InRange(battle.GetProperty("seconds").GetDouble(), 1.0, 40.0);
+            double booked = battle.GetProperty("seconds").GetDouble();
+            Assert.InRange(booked, 1.0, 40.0);
+            // The frame figures are the battle's: they end when it is booked, not with the run.
+            int measured = doc.RootElement.GetProperty("measuredFrames").GetInt32();
+            Assert.InRange(measured, (booked - FrameFigures.WARM_UP_SECONDS - 0.2) * 60, (booked - FrameFigures.WARM_UP_SECONDS + 0.2) * 60);
         }
         finally
         {

@@ -70,6 +70,24 @@ public class FrameFiguresTests : IDisposable
     }
 
     [Fact]
+    public void OnceEndedNoLaterFrameCountsAndMeasuringDoesNotStartAgain()
+    {
+        var figures = new FrameFigures();
+        figures.BeginMeasuring();
+        figures.BeginCountingAllocations();
+        for (int i = 0; i < 10; i++) figures.Add(10, 5, 100);
+        figures.EndMeasuring();
+        figures.BeginMeasuring();
+        Assert.False(figures.measuring);
+        for (int i = 0; i < 10; i++) figures.Add(50, 9, 900);
+        var r = Report(figures);
+        Assert.Equal(10, r.GetProperty("measuredFrames").GetInt32());
+        Assert.Equal(10, r.GetProperty("allocationFrames").GetInt32());
+        Assert.Equal(10, r.GetProperty("frameMs").GetProperty("max").GetDouble());
+        Assert.Equal(5, r.GetProperty("drawCalls").GetProperty("max").GetInt64());
+    }
+
+    [Fact]
     public void WithoutARendererOnlyTimesAndAllocationAreReported()
     {
         var figures = new FrameFigures();
