@@ -2,6 +2,8 @@
 # Frame figures of each development scene drawn offscreen at 1280x720 and 1920x1080:
 # frame time percentiles, draw calls, uploaded bytes, allocation and collections after
 # the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames] [scene...]
+# The test pilot flies the battle scenes (seed 1), so their figures are the battle's and not
+# its airplane screen's; they end when a battle is decided.
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
 # On a shared machine the figures drift with its load: a fixed loop is timed on each core
 # before and after, and BENCH_PIN=1 runs the scenes on the two cores that were quietest.
@@ -33,7 +35,7 @@ fi
 reports=()
 for scene in "${scenes[@]}"; do
   for size in 1280x720 1920x1080; do
-    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --mute --report - 2>/dev/null | tail -n 1)|$size")
+    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --autopilot --seed 1 --mute --report - 2>/dev/null | tail -n 1)|$size")
   done
 done
 after=$(core_times)
