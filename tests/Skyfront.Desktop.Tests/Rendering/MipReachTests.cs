@@ -110,7 +110,7 @@ public class MipReachTests
         var mesh = ground.GetComponent<MeshHolder>()!.sharedMesh!;
         var gpu = new GpuMesh(mesh, null!);
         gpu.Refresh(mesh, new GpuScratch());
-        var slot = renderer.sharedMaterials[2].mainSlot;
+        var slot = renderer.sharedMaterials[2]!.mainSlot;
         var texture = slot.texture!;
         float limit = MipReach.FirstLevelLimit(texture.filterMode);
         var texels = new Vec2(texture.width * slot.scale.X, texture.height * slot.scale.Y);
