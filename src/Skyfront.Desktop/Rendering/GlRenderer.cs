@@ -1038,16 +1038,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 TextureFor(m.firstTexture.texture);
                 TextureFor(m.secondTexture.texture);
                 var depths = _warmDepths.For(m);
-                // Each way it may draw: with the depth test or without, with its fog or short of it.
-                for (int fogFree = 0; fogFree < (VertexShade.MaySkipFog(m) ? 2 : 1); fogFree++)
-                {
-                    if (depths.untested) _warmQueue.Owe(m, r is ParticleSystem, true, fogFree == 1);
-                    if (depths.tested) _warmQueue.Owe(m, r is ParticleSystem, false, fogFree == 1);
-                }
+                if (depths.untested) OweWarmDraws(m, r is ParticleSystem, untested: true);
+                if (depths.tested) OweWarmDraws(m, r is ParticleSystem, untested: false);
             }
         }
         _warm.Clear();
         _warmDepths.Clear();
+    }
+
+    /// <summary>Lists the material's warm-up draw with its fog, and without it where a draw short of the fog may leave it out.</summary>
+    void OweWarmDraws(Material m, bool particles, bool untested)
+    {
+        _warmQueue.Owe(m, particles, untested, fogFree: false);
+        if (VertexShade.MaySkipFog(m)) _warmQueue.Owe(m, particles, untested, fogFree: true);
     }
 
     /// <summary>
