@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame figures of each development scene drawn offscreen at 1280x720 and 1920x1080:
 # frame time percentiles, draw calls, uploaded bytes, allocation and collections after
-# the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames] [scene...]
+# the report's 2 s warm-up. Usage: bench/frame-figures.sh [frames | seconds followed by s] [scene...]
+# The frame goals are two-minute medians: bench/frame-figures.sh 120s SandboxBattle.
 # The test pilot flies the battle scenes (seed 1), so their figures are the battle's and not
 # its airplane screen's; they end when a battle is decided.
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
@@ -10,8 +11,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
-frames=${1:-600}
+length=${1:-600}
 shift || true
+if [[ $length == *s ]]; then span=(--seconds "${length%s}"); else span=(--frames "$length"); fi
 scenes=("$@")
 [ ${#scenes[@]} -gt 0 ] || scenes=(Sandbox SandboxBattle ModelGallery UIGallery)
 exe=${SKYFRONT_EXE:-src/Skyfront.Desktop/bin/Release/net10.0/Skyfront.Desktop.dll}
@@ -35,7 +37,7 @@ fi
 reports=()
 for scene in "${scenes[@]}"; do
   for size in 1280x720 1920x1080; do
-    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" --frames "$frames" --autopilot --seed 1 --mute --report - 2>/dev/null | tail -n 1)|$size")
+    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" "${span[@]}" --autopilot --seed 1 --mute --report - 2>/dev/null | tail -n 1)|$size")
   done
 done
 after=$(core_times)
@@ -43,7 +45,7 @@ load() { cut -d' ' -f1 <<<"$1" | awk '{ t[NR] = $1 } END { printf "quietest %s m
 echo "fixed loop per core, before: $(load "$before"); after: $(load "$after")${cores:+; scenes ran on cores $cores}"
 python3 - "${reports[@]}" <<'PY'
 import json, sys
-cols = "scene size measured p50 p95 p99 max draws50 drawsMax upKB50 upKBMax allocB/f gc".split()
+cols = "scene size measured p50 p95 p99 max draws50 drawsMax upKB50 upKBMax allocB/f gc decidedS".split()
 rows = []
 for arg in sys.argv[1:]:
     text, size = arg.rsplit("|", 1)
@@ -53,7 +55,8 @@ for arg in sys.argv[1:]:
     rows.append([r["scene"], size, str(r.get("measuredFrames", 0)),
                  *(str(f.get(k, "-")) for k in ("p50", "p95", "p99", "max")),
                  str(d.get("p50", "-")), str(d.get("max", "-")), kb(u.get("p50")), kb(u.get("max")),
-                 str(r.get("allocatedBytesPerFrame", "-")), str(r.get("gcCollections", "-"))])
+                 str(r.get("allocatedBytesPerFrame", "-")), str(r.get("gcCollections", "-")),
+                 ",".join(str(b.get("seconds")) for b in r.get("battles") or []) or "-"])
     if r.get("errors"): print(f"{r['scene']} {size}: errors: {r['errors']}", file=sys.stderr)
 widths = [max(len(c), *(len(row[i]) for row in rows)) for i, c in enumerate(cols)]
 print("  ".join(c.rjust(w) for c, w in zip(cols, widths)))
