@@ -37,7 +37,7 @@ fi
 reports=()
 for scene in "${scenes[@]}"; do
   for size in 1280x720 1920x1080; do
-    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" "${span[@]}" --autopilot --seed 1 --mute --report - 2>/dev/null | tail -n 1)|$size")
+    reports+=("$("${run[@]}" dotnet "$exe" --scene "$scene" --window "$size" "${span[@]}" --autopilot --seed 1 --mute --report - 2>/dev/null | tail -n 1)|$size|$scene")
   done
 done
 after=$(core_times)
@@ -48,16 +48,17 @@ import json, sys
 cols = "scene size measured p50 p95 p99 max draws50 drawsMax upKB50 upKBMax allocB/f gc decidedS".split()
 rows = []
 for arg in sys.argv[1:]:
-    text, size = arg.rsplit("|", 1)
+    # The scene asked for: the report names the one showing at the end, which follows a decided battle.
+    text, size, scene = arg.rsplit("|", 2)
     r = json.loads(text)
     f, d, u = r.get("frameMs", {}), r.get("drawCalls", {}), r.get("uploadedBytes", {})
     kb = lambda v: "-" if v is None else f"{v / 1024:.1f}"
-    rows.append([r["scene"], size, str(r.get("measuredFrames", 0)),
+    rows.append([scene, size, str(r.get("measuredFrames", 0)),
                  *(str(f.get(k, "-")) for k in ("p50", "p95", "p99", "max")),
                  str(d.get("p50", "-")), str(d.get("max", "-")), kb(u.get("p50")), kb(u.get("max")),
                  str(r.get("allocatedBytesPerFrame", "-")), str(r.get("gcCollections", "-")),
                  ",".join(str(b.get("seconds")) for b in r.get("battles") or []) or "-"])
-    if r.get("errors"): print(f"{r['scene']} {size}: errors: {r['errors']}", file=sys.stderr)
+    if r.get("errors"): print(f"{scene} {size}: errors: {r['errors']}", file=sys.stderr)
 widths = [max(len(c), *(len(row[i]) for row in rows)) for i, c in enumerate(cols)]
 print("  ".join(c.rjust(w) for c, w in zip(cols, widths)))
 for row in rows: print("  ".join(v.rjust(w) for v, w in zip(row, widths)))
