@@ -8,6 +8,7 @@
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
 # On a shared machine the figures drift with its load: a fixed loop is timed on each core
 # before and after, and BENCH_PIN=1 runs the scenes on the two cores that were quietest.
+# BENCH_QUIET=MS first waits for two cores that run it within MS (see below).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
@@ -29,6 +30,20 @@ print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
   done | sort -n
 }
 before=$(core_times)
+# BENCH_QUIET=MS waits (up to BENCH_QUIET_MINUTES, 60 by default) until two cores run the loop
+# within MS; the loop takes about 9 ms on a quiet core here.
+if [ -n "${BENCH_QUIET:-}" ]; then
+  waited=0
+  until awk -v limit="$BENCH_QUIET" 'NR == 2 { exit !($1 <= limit) }' <<<"$before"; do
+    if [ "$waited" -ge "${BENCH_QUIET_MINUTES:-60}" ]; then
+      echo "no two cores within $BENCH_QUIET ms after $waited minutes; running anyway" >&2
+      break
+    fi
+    sleep 60
+    waited=$((waited + 1))
+    before=$(core_times)
+  done
+fi
 run=()
 if [ "${BENCH_PIN:-0}" = 1 ]; then
   cores=$(head -n 2 <<<"$before" | cut -d' ' -f2 | paste -sd,)
