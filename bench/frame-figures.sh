@@ -8,7 +8,8 @@
 # LP_NUM_THREADS=0 (the default here) is Mesa's single-threaded software rasteriser.
 # On a shared machine the figures drift with its load: a fixed loop is timed on each core
 # before and after, and BENCH_PIN=1 runs the scenes on the two cores that were quietest.
-# BENCH_QUIET=MS first waits for two cores that run it within MS (see below).
+# BENCH_QUIET=MS first waits, up to BENCH_QUIET_MINUTES (60), for two cores that run it within
+# MS milliseconds (about 9 on an idle core here).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
@@ -30,8 +31,6 @@ print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
   done | sort -n
 }
 before=$(core_times)
-# BENCH_QUIET=MS waits (up to BENCH_QUIET_MINUTES, 60 by default) until two cores run the loop
-# within MS; the loop takes about 9 ms on a quiet core here.
 if [ -n "${BENCH_QUIET:-}" ]; then
   waited=0
   until awk -v limit="$BENCH_QUIET" 'NR == 2 { exit !($1 <= limit) }' <<<"$before"; do
