@@ -89,7 +89,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         StartupClock.WindowReady();
         // Made first: it readies the driver while the content may still be on its way.
-        _renderer = new GlRenderer(GraphicsDevice);
+        _renderer = new GlRenderer(GraphicsDevice) { coversEnabled = !_options.drawHidden };
         // The content was prepared while the window opened; the scene needs it registered now.
         if (!_registerResources())
         {

@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>The test pilot plays every battle.</summary>
     public bool autopilot { get; init; }
 
+    /// <summary>The battle is drawn under opaque screens too (see <see cref="Rendering.GlRenderer.coversEnabled"/>).</summary>
+    public bool drawHidden { get; init; }
+
     /// <summary>For this run's battle only: the level, the setting (0 Forest, 1 Desert, 2 Winter) and the player's side.</summary>
     public int? difficulty { get; init; }
     public int? setting { get; init; }

@@ -95,7 +95,7 @@ public class CommandLineTests
     {
         var usage = new StringWriter();
         DesktopCommandLine.WriteUsage(usage);
-        foreach (var option in new[] { "--fullscreen", "--window <WxH>", "--mute", "--data-dir <DIR>", "--scene <NAME>", "--seed <N>", "--headless", "--frames <N>", "--seconds <S>", "--fps <N>", "--screenshot <FILE>", "--report <FILE>", "--help" })
+        foreach (var option in new[] { "--fullscreen", "--window <WxH>", "--mute", "--data-dir <DIR>", "--scene <NAME>", "--seed <N>", "--headless", "--frames <N>", "--seconds <S>", "--fps <N>", "--screenshot <FILE>", "--report <FILE>", "--draw-hidden", "--help" })
             Assert.Contains(option, usage.ToString());
         Assert.DoesNotContain("--version", usage.ToString());
     }

@@ -77,16 +77,16 @@ public static class DesktopProcess
     /// <summary>
     /// Runs a scene for some frames in a window of the given size, its random generator seeded so
     /// the picture is the same each run, and returns its last frame; fails the test when no window
-    /// could be had, the run failed, or the picture has another size.
+    /// could be had, the run failed, or the picture has another size. Further options go after the others.
     /// </summary>
     public static PngImage Screenshot(string scene, int frames, int width, int height,
-        IReadOnlyDictionary<string, string?>? environment = null, int seed = 1)
+        IReadOnlyDictionary<string, string?>? environment = null, int seed = 1, params string[] options)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"skyfront-{scene}-{Guid.NewGuid():N}.png");
         try
         {
             var run = Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--window", $"{width}x{height}", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }, DEFAULT_TIMEOUT, environment);
+                "--window", $"{width}x{height}", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }.Concat(options).ToArray(), DEFAULT_TIMEOUT, environment);
             Assert.False(IsNoWindow(run, out string reason), reason);
             Assert.True(run.exitCode == 0 && File.Exists(shot), run.ToString());
             var png = PngImage.Load(shot);

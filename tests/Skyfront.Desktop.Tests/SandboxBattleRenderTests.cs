@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Skyfront.Desktop.Tests;
 
 using Skyfront.Content.Scenes;
@@ -60,5 +62,37 @@ public class SandboxBattleRenderTests
         Assert.True(pr < 80 && pg < 80 && pb < 100 && pb > pr, $"panel reads ({pr}, {pg}, {pb})");
         var (tr, tg, tb, _) = png[1000, 622];
         Assert.True(tg > tr + 60 && tg > tb + 60, $"take-off button reads ({tr}, {tg}, {tb})");
+    }
+
+    /// <summary>
+    /// The battle under the airplane screen's opaque field is marked near in depth before it is
+    /// drawn, so it shades nothing there: one more draw call, and not one pixel changed.
+    /// </summary>
+    [WindowFact]
+    public void TheBattleHiddenUnderTheAirplaneScreenIsSparedAndThePictureStaysTheSame()
+    {
+        // A first frame is the same every run (nothing has moved yet), so the two compare byte for byte.
+        foreach (var (width, height) in new[] { (WIDTH, HEIGHT), (1920, 1080) })
+        {
+            var spared = DesktopProcess.Screenshot(SandboxBattleScene.Name, 1, width, height);
+            var drawn = DesktopProcess.Screenshot(SandboxBattleScene.Name, 1, width, height, options: "--draw-hidden");
+            int differing = 0;
+            for (int i = 0; i < spared.rgba.Length; i += 4)
+                if (spared.rgba.AsSpan(i, 4).SequenceCompareTo(drawn.rgba.AsSpan(i, 4)) != 0) differing++;
+            Assert.True(differing == 0, $"{differing} pixels differ at {width}x{height}");
+        }
+
+        Assert.Equal(DrawCalls("--draw-hidden") + 1, DrawCalls());
+    }
+
+    /// <summary>The median draw calls of a 3 s run of the battle on its airplane screen.</summary>
+    static long DrawCalls(params string[] options)
+    {
+        var run = DesktopProcess.Run(new[] { "--scene", SandboxBattleScene.Name, "--seconds", "3", "--window", $"{WIDTH}x{HEIGHT}", "--seed", "1", "--mute", "--report", "-" }
+            .Concat(options).ToArray(), DesktopProcess.DEFAULT_TIMEOUT);
+        Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
+        Assert.True(run.exitCode == 0, run.ToString());
+        using var doc = JsonDocument.Parse(run.stdout);
+        return doc.RootElement.GetProperty("drawCalls").GetProperty("p50").GetInt64();
     }
 }

@@ -16,7 +16,9 @@ namespace Skyfront.Desktop.Rendering;
 /// opaque draws written there carry their lighting and fog in their colours (see
 /// <see cref="VertexShade"/>), which costs the software rasteriser less per pixel. Then per camera:
 /// viewport and clear, the opaque groups front to back (a far sky last, over what is left), and
-/// the blended groups in order.
+/// the blended groups in order. Where a later camera paints an opaque plain quad over the whole
+/// frame (a screen's field over the battle), the first camera marks it near in its depth before
+/// drawing, and shades nothing there (see <see cref="ScreenCover"/>).
 /// Meshes and textures are uploaded once per version and kept while the scene that uses them
 /// is loaded; what the scene that just ended did not draw is dropped at the switch, and what
 /// the game no longer holds at all is swept now and then. When a scene starts, everything its
@@ -44,6 +46,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>Small meshes with a texture offset are baked into the stream instead of keeping buffers per offset.</summary>
     const int STREAM_UV_MAX_VERTICES = 256;
 
+    /// <summary>Covers smaller than this spare less than their own draw costs.</summary>
+    const int COVER_MIN_PIXELS = 64 * 64;
+
     readonly GraphicsDevice _device;
     readonly BasicEffect _basic;
     readonly AlphaTestEffect _alphaTest;
@@ -68,6 +73,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     // Sized for a busy battle up front, so nothing grows once the battle runs.
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024], _firstLevel = new bool[1024];
     Vec4[] _rects = new Vec4[512];
+    /// <summary>Screen quads of later cameras painted over this frame, and their range in the stream (see <see cref="PlanCovers"/>).</summary>
+    readonly XnaRectangle[] _covers = new XnaRectangle[16];
+    int _coverStart, _coverCount;
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
     bool _sceneShown;
@@ -124,6 +132,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public bool wholeFrame;
         public XnaMatrix view, projection;
         public Vec3 right, up, forward;
+        public Matrix4x4 clip;
 
         /// <summary>The opaque group drawn last, behind the others, as the whole background; -1 when there is none.</summary>
         public int backdrop;
@@ -199,6 +208,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _device.SetVertexBuffer(null);
     }
 
+    /// <summary>Whether the first camera marks in its depth where later cameras paint over it (see <see cref="PlanCovers"/>); the picture is the same either way.</summary>
+    public bool coversEnabled { get; set; } = true;
+
     /// <summary>Draw calls issued by the last Render.</summary>
     public int drawCalls { get; private set; }
 
@@ -230,6 +242,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _passCount = 0;
         for (int i = 0; i < _cameras.Count; i++) PlanCamera(_cameras[i], frame);
         _cameras.Clear();
+        PlanCovers();
         _stream.Upload(_device);
         uploadedBytes += _stream.uploadedBytes;
         // A camera that clears the whole frame paints every pixel of it; otherwise the frame starts black.
@@ -274,6 +287,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _cameraForward = pass.forward;
         _cameraEye = t.position;
         _cameraClip = w2c * proj;
+        pass.clip = _cameraClip;
         _viewportSize = new Vec2(pass.viewport.Width, pass.viewport.Height);
         _worldToCamera = w2c;
 
@@ -560,6 +574,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 if (WritesDepth(pass) || LaterCameraKeepsDepth(index)) Clear(pass.wholeFrame, false, Rgba.clear);
                 break;
         }
+        bool covered = index == 0 && _coverCount > 0;
+        if (covered) DrawCovers();
         _basic.View = pass.view;
         _basic.Projection = pass.projection;
         _alphaTest.View = pass.view;
@@ -575,7 +591,72 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // Over a depth buffer nothing has written since its clear (an overlay of blended panels),
         // every depth test passes: skipping it spares a read per pixel.
         bool cleared = pass.camera.clearFlags != CameraClearFlags.Nothing;
-        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0);
+        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0 && !covered);
+    }
+
+    /// <summary>
+    /// Finds where a later camera paints the whole frame's pixels with an opaque plain quad (see
+    /// <see cref="ScreenCover"/>) and writes a near quad for each into the stream, for the first
+    /// camera to mark in its depth. Only when the first camera covers the frame and clears it,
+    /// and every later one clears its depth or draws untested, so no later draw meets the marks.
+    /// </summary>
+    void PlanCovers()
+    {
+        _coverCount = 0;
+        if (!coversEnabled || _passCount < 2) return;
+        var first = _passes[0];
+        if (!first.wholeFrame || first.camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox) || LaterCameraKeepsDepth(0)) return;
+        int width = first.viewport.Width, height = first.viewport.Height, found = 0;
+        Span<Vec3> corners = stackalloc Vec3[4];
+        Span<Vec4> clip = stackalloc Vec4[4];
+        for (int p = 1; p < _passCount; p++)
+        {
+            var pass = _passes[p];
+            if (!pass.wholeFrame) continue;
+            var items = pass.queue.blended;
+            for (int i = 0; i < items.Length && found < _covers.Length; i++)
+            {
+                if (items[i].renderer is not MeshRenderer mr || mr.drawnMesh is not Mesh mesh) continue;
+                if (!ScreenCover.PaintsOver(items[i].material, mesh, items[i].subMesh, corners)) continue;
+                var toClip = mr.transform.WorldMatrixRef() * pass.clip;
+                for (int k = 0; k < 4; k++) clip[k] = Vector4.Transform(new Vec4(corners[k], 1f), toClip);
+                if (!ScreenCover.InnerPixels(clip, width, height, out int x0, out int y0, out int x1, out int y1)) continue;
+                if ((x1 - x0) * (y1 - y0) < COVER_MIN_PIXELS) continue;
+                _covers[found++] = new XnaRectangle(x0, y0, x1 - x0, y1 - y0);
+            }
+        }
+        int start = _stream.indexCount;
+        Span<Vec3> quad = stackalloc Vec3[4];
+        for (int i = 0; i < found; i++)
+        {
+            var r = _covers[i];
+            // One inside another adds nothing.
+            bool inside = false;
+            for (int j = 0; j < found && !inside; j++)
+                inside = j != i && _covers[j].Contains(r) && (_covers[j] != r || j < i);
+            if (inside) continue;
+            float left = r.Left * 2f / width - 1f, right = r.Right * 2f / width - 1f;
+            float top = 1f - r.Top * 2f / height, bottom = 1f - r.Bottom * 2f / height;
+            quad[0] = new Vec3(left, bottom, 0f);
+            quad[1] = new Vec3(left, top, 0f);
+            quad[2] = new Vec3(right, top, 0f);
+            quad[3] = new Vec3(right, bottom, 0f);
+            _stream.AppendQuad(quad, Vec3.UnitZ, GpuVertex.WHITE, Vec2.One, Vec2.Zero);
+        }
+        _coverStart = start;
+        _coverCount = _stream.indexCount - start;
+    }
+
+    /// <summary>The planned covers marked nearest in the depth buffer, colour untouched.</summary>
+    void DrawCovers()
+    {
+        _device.BlendState = _noColorWrites;
+        _device.DepthStencilState = _depthWriteOnly;
+        _device.RasterizerState = _cullNone;
+        _basic.View = XnaMatrix.Identity;
+        _basic.Projection = XnaMatrix.Identity;
+        ApplyBasic(XnaMatrix.Identity, XnaVector3.One, 1f, vertexColors: false, lit: false, fog: false, null);
+        DrawTriangles(_stream.vertices!, _stream.indices!, _coverStart, _coverCount);
     }
 
     static bool WritesDepth(CameraPass pass)
