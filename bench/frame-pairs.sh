@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# Two builds' frames side by side: runs alternate A B A B ... on the same two cores, each the same
+# scene for the same game time, and each pair prints both mean frames (wall time over frames,
+# which every build's report gives) and their ratio A/B; where a build's report has them, its
+# median frame and draw calls too. Usage:
+#   bench/frame-pairs.sh A.dll B.dll [pairs] [seconds] [WxH] [game options...]
+# for example bench/frame-pairs.sh old/Skyfront.Desktop.dll new/Skyfront.Desktop.dll 2 120 1920x1080
+# (the airplane screen over the battle: a build from before the test pilot cannot fly it; add
+# --autopilot when both can). BENCH_CORES=A,B picks the cores (default the two quietest now).
+set -euo pipefail
+a=${1:?build A: a Skyfront.Desktop.dll}
+b=${2:?build B: a Skyfront.Desktop.dll}
+pairs=${3:-2}
+seconds=${4:-120}
+size=${5:-1280x720}
+shift $(($# < 5 ? $# : 5))
+extra=("$@")
+export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
+if [ -z "${BENCH_CORES:-}" ]; then
+  BENCH_CORES=$(for core in $(seq 0 $(($(nproc) - 1))); do
+    taskset -c "$core" python3 -c "
+import time
+t = time.perf_counter(); x = 0
+for i in range(200000): x += i * i
+print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
+  done | sort -n | head -n 2 | cut -d' ' -f2 | paste -sd,)
+fi
+echo "cores $BENCH_CORES, $size, $seconds s a run"
+run() { # build
+  taskset -c "$BENCH_CORES" dotnet "$1" --scene SandboxBattle --window "$size" --seconds "$seconds" --seed 1 --mute \
+    --report - ${extra[@]+"${extra[@]}"} 2>/dev/null | tail -n 1
+}
+for pair in $(seq 1 "$pairs"); do
+  ra=$(run "$a")
+  rb=$(run "$b")
+  python3 - "$pair" "$ra" "$rb" <<'PY'
+import json, sys
+pair, a, b = sys.argv[1], json.loads(sys.argv[2]), json.loads(sys.argv[3])
+def line(r):
+    mean = r["wallSeconds"] * 1000 / max(1, r["frames"])
+    extra = ""
+    if "frameMs" in r: extra += f" p50 {r['frameMs']['p50']:.2f}"
+    if "drawCalls" in r: extra += f" draws {r['drawCalls']['p50']}"
+    return mean, f"mean {mean:.2f} ms{extra}"
+ma, ta = line(a)
+mb, tb = line(b)
+print(f"pair {pair}: A {ta} | B {tb} | A/B {ma / mb:.3f}")
+PY
+done
