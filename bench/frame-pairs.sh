@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Two builds' frames side by side: runs alternate A B A B ... on the same two cores, each the same
 # scene for the same game time, and each pair prints both mean frames (wall time over frames,
-# which every build's report gives) and their ratio A/B; where a build's report has them, its
-# median frame and draw calls too. Usage:
+# which every build's report gives), where a build's report has them its median frame, draw calls
+# and when a battle was decided, and the ratio A/B of the medians, or of the means when a build has
+# none (a mean runs on through whatever follows a decided battle; a median ends with it). Usage:
 #   bench/frame-pairs.sh A.dll B.dll [pairs] [seconds] [WxH] [game options...]
 # for example bench/frame-pairs.sh old/Skyfront.Desktop.dll new/Skyfront.Desktop.dll 2 120 1920x1080
 # (the airplane screen over the battle: a build from before the test pilot cannot fly it; add
@@ -41,9 +42,13 @@ def line(r):
     extra = ""
     if "frameMs" in r: extra += f" p50 {r['frameMs']['p50']:.2f}"
     if "drawCalls" in r: extra += f" draws {r['drawCalls']['p50']}"
-    return mean, f"mean {mean:.2f} ms{extra}"
-ma, ta = line(a)
-mb, tb = line(b)
-print(f"pair {pair}: A {ta} | B {tb} | A/B {ma / mb:.3f}")
+    decided = ",".join(str(x.get("seconds")) for x in r.get("battles") or [])
+    if decided: extra += f" decided {decided} s"
+    return mean, r.get("frameMs", {}).get("p50"), f"mean {mean:.2f} ms{extra}"
+ma, pa, ta = line(a)
+mb, pb, tb = line(b)
+# The medians end with a decided battle; the means run on through what follows it.
+ratio = f"p50 A/B {pa / pb:.3f}" if pa and pb else f"mean A/B {ma / mb:.3f}"
+print(f"pair {pair}: A {ta} | B {tb} | {ratio}")
 PY
 done

@@ -32,7 +32,7 @@ public static class DesktopCommandLine
         public readonly Option<int?> fps = new("--fps") { Description = $"Draw at most N frames a second (1 to {MAX_FPS}) instead of waiting for the display.", HelpName = "N", CustomParser = ParseFps };
         public readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG before exiting (needs a window).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--screenshot", allowStdout: false) };
         public readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit ('-' for standard output).", HelpName = "FILE", CustomParser = r => OutputFile(r, "--report", allowStdout: true) };
-        public readonly Option<bool> drawHidden = new("--draw-hidden") { Description = "Draw the battle under opaque screens too, as the picture is checked against (it looks the same)." };
+        public readonly Option<bool> drawHidden = new("--draw-hidden") { Description = "Also draw what an opaque screen hides (the picture is the same; for checking that it is)." };
         public readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the test pilot play every battle, with the keys a player uses." };
         public readonly Option<int?> difficulty = new("--difficulty") { Description = "Level of the battle to start (overrides the stored one for this run).", HelpName = "N", CustomParser = ParseDifficulty };
         public readonly Option<int?> setting = new("--setting") { Description = "Battle setting for this run: Forest, Desert or Winter.", HelpName = "NAME", CustomParser = r => ParseChoice(r, "--setting", Settings) };
