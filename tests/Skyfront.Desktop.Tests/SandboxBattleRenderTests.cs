@@ -66,7 +66,8 @@ public class SandboxBattleRenderTests
 
     /// <summary>
     /// The battle under the airplane screen's opaque field is marked near in depth before it is
-    /// drawn, so it shades nothing there: one more draw call, and not one pixel changed.
+    /// drawn, so it shades nothing there, and what lies wholly under it is not sent at all: one
+    /// more draw call, a fifth fewer bytes uploaded, and not one pixel changed.
     /// </summary>
     [WindowFact]
     public void TheBattleHiddenUnderTheAirplaneScreenIsSparedAndThePictureStaysTheSame()
@@ -82,17 +83,21 @@ public class SandboxBattleRenderTests
             Assert.True(differing == 0, $"{differing} pixels differ at {width}x{height}");
         }
 
-        Assert.Equal(DrawCalls("--draw-hidden") + 1, DrawCalls());
+        var (sparedCalls, sparedBytes) = Figures();
+        var (drawnCalls, drawnBytes) = Figures("--draw-hidden");
+        Assert.Equal(drawnCalls + 1, sparedCalls);
+        Assert.True(sparedBytes < drawnBytes * 9 / 10, $"{sparedBytes} bytes uploaded a frame with the hidden battle left out, {drawnBytes} with it");
     }
 
-    /// <summary>The median draw calls of a 3 s run of the battle on its airplane screen.</summary>
-    static long DrawCalls(params string[] options)
+    /// <summary>The median draw calls and uploaded bytes of a 3 s run of the battle on its airplane screen.</summary>
+    static (long drawCalls, long uploadedBytes) Figures(params string[] options)
     {
         var run = DesktopProcess.Run(new[] { "--scene", SandboxBattleScene.Name, "--seconds", "3", "--window", $"{WIDTH}x{HEIGHT}", "--seed", "1", "--mute", "--report", "-" }
             .Concat(options).ToArray(), DesktopProcess.DEFAULT_TIMEOUT);
         Assert.False(DesktopProcess.IsNoWindow(run, out string reason), reason);
         Assert.True(run.exitCode == 0, run.ToString());
         using var doc = JsonDocument.Parse(run.stdout);
-        return doc.RootElement.GetProperty("drawCalls").GetProperty("p50").GetInt64();
+        var report = doc.RootElement;
+        return (report.GetProperty("drawCalls").GetProperty("p50").GetInt64(), report.GetProperty("uploadedBytes").GetProperty("p50").GetInt64());
     }
 }

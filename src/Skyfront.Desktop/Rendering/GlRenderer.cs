@@ -18,7 +18,8 @@ namespace Skyfront.Desktop.Rendering;
 /// viewport and clear, the opaque groups front to back (a far sky last, over what is left), and
 /// the blended groups in order. Where a later camera paints an opaque plain quad over the whole
 /// frame (a screen's field over the battle), the first camera marks it near in its depth before
-/// drawing, and shades nothing there (see <see cref="ScreenCover"/>).
+/// drawing, and shades nothing there; what lies wholly inside is not written or drawn at all
+/// (see <see cref="ScreenCover"/>).
 /// Meshes and textures are uploaded once per version and kept while the scene that uses them
 /// is loaded; what the scene that just ended did not draw is dropped at the switch, and what
 /// the game no longer holds at all is swept now and then. When a scene starts, everything its
@@ -73,9 +74,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
     // Sized for a busy battle up front, so nothing grows once the battle runs.
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024], _firstLevel = new bool[1024];
     Vec4[] _rects = new Vec4[512];
-    /// <summary>Screen quads of later cameras painted over this frame, and their range in the stream (see <see cref="PlanCovers"/>).</summary>
+    /// <summary>Screen quads of later cameras painted over this frame, and their range in the stream (see <see cref="FindCovers"/>).</summary>
     readonly XnaRectangle[] _covers = new XnaRectangle[16];
-    int _coverStart, _coverCount;
+    /// <summary>The covers kept, as clip-space boxes of the first camera (left, bottom, right, top).</summary>
+    readonly Vec4[] _coverBoxes = new Vec4[16];
+    int _coverFound, _coverStart, _coverCount;
     readonly List<Renderer> _warm = new();
     readonly WarmQueue _warmQueue = new();
     bool _sceneShown;
@@ -132,7 +135,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
         public bool wholeFrame;
         public XnaMatrix view, projection;
         public Vec3 right, up, forward;
-        public Matrix4x4 clip;
+        public Matrix4x4 clip, worldToCamera;
+        public Vec3 eye;
+
+        /// <summary>Draws left out as a later camera paints over all of them (see <see cref="FindCovers"/>), when <see cref="hides"/>.</summary>
+        public bool[] hiddenOpaque = new bool[256], hiddenBlended = new bool[256];
+        public bool hides;
 
         /// <summary>The opaque group drawn last, behind the others, as the whole background; -1 when there is none.</summary>
         public int backdrop;
@@ -208,7 +216,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _device.SetVertexBuffer(null);
     }
 
-    /// <summary>Whether the first camera marks in its depth where later cameras paint over it (see <see cref="PlanCovers"/>); the picture is the same either way.</summary>
+    /// <summary>Whether the first camera marks in its depth where later cameras paint over it (see <see cref="FindCovers"/>); the picture is the same either way.</summary>
     public bool coversEnabled { get; set; } = true;
 
     /// <summary>Draw calls issued by the last Render.</summary>
@@ -240,9 +248,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
         var frame = _device.Viewport;
         _stream.Begin();
         _passCount = 0;
-        for (int i = 0; i < _cameras.Count; i++) PlanCamera(_cameras[i], frame);
+        for (int i = 0; i < _cameras.Count; i++) BeginPass(_cameras[i], frame);
         _cameras.Clear();
-        PlanCovers();
+        // Later cameras' covers first: what the first camera would draw wholly under one is left out.
+        FindCovers();
+        for (int i = 0; i < _passCount; i++) PlanPass(_passes[i], hideCovered: i == 0);
+        WriteCovers();
         _stream.Upload(_device);
         uploadedBytes += _stream.uploadedBytes;
         // A camera that clears the whole frame paints every pixel of it; otherwise the frame starts black.
@@ -259,7 +270,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         _device.DepthStencilState = DepthStencilState.Default;
     }
 
-    void PlanCamera(Camera camera, Viewport frame)
+    /// <summary>A pass for the camera, with its render queue and matrices; planned later (see <see cref="PlanPass"/>).</summary>
+    void BeginPass(Camera camera, Viewport frame)
     {
         var r = camera.rect;
         int width = frame.Width, height = frame.Height;
@@ -282,32 +294,66 @@ public sealed class GlRenderer : IRenderer, IDisposable
         pass.right = t.right;
         pass.up = t.up;
         pass.forward = t.forward;
+        pass.eye = t.position;
+        pass.worldToCamera = w2c;
+        pass.clip = w2c * proj;
+    }
+
+    /// <summary>
+    /// Groups the pass's draws and writes their streamed geometry. hideCovered: draws whose screen
+    /// box lies wholly inside a cover are left out, as a later camera paints over all of them.
+    /// </summary>
+    void PlanPass(CameraPass pass, bool hideCovered)
+    {
         _cameraRight = pass.right;
         _cameraUp = pass.up;
         _cameraForward = pass.forward;
-        _cameraEye = t.position;
-        _cameraClip = w2c * proj;
-        pass.clip = _cameraClip;
+        _cameraEye = pass.eye;
+        _cameraClip = pass.clip;
         _viewportSize = new Vec2(pass.viewport.Width, pass.viewport.Height);
-        _worldToCamera = w2c;
+        _worldToCamera = pass.worldToCamera;
+        var clip = _cameraClip;
+        // The plan stays as it would be: a group that lost members could change its draw and its
+        // place, and with them pixels where two surfaces meet; what is hidden is only not written.
+        pass.hides = hideCovered && _coverFound > 0;
 
         var opaque = pass.queue.opaque;
         Classify(opaque);
         pass.opaque.PlanOpaque(opaque, _batchable, _mustStream);
         MarkOwnLight(pass.opaque);
         MarkFogFree(pass.opaque, opaque);
-        WriteStream(pass.opaque, opaque);
+        if (pass.hides) MarkHidden(opaque, clip, ref pass.hiddenOpaque);
+        WriteStream(pass.opaque, opaque, Hidden(pass, pass.hiddenOpaque, opaque.Length));
 
         var blended = pass.queue.blended;
-        var clip = _cameraClip;
-        pass.backdrop = FindBackdrop(pass.opaque, opaque, blended, t.position, pass.forward, clip);
+        pass.backdrop = FindBackdrop(pass.opaque, opaque, blended, pass.eye, pass.forward, clip);
         Classify(blended);
         if (_rects.Length < blended.Length) _rects = new Vec4[Math.Max(blended.Length, _rects.Length * 2)];
         for (int i = 0; i < blended.Length; i++) _rects[i] = ScreenBox(blended[i].renderer.bounds, clip);
         pass.blended.PlanBlended(blended, _batchable, _mustStream, _rects);
         MarkOwnLight(pass.blended);
         MarkFogFree(pass.blended, blended);
-        WriteStream(pass.blended, blended);
+        if (pass.hides) MarkHidden(blended, clip, ref pass.hiddenBlended);
+        WriteStream(pass.blended, blended, Hidden(pass, pass.hiddenBlended, blended.Length));
+    }
+
+    static ReadOnlySpan<bool> Hidden(CameraPass pass, bool[] hidden, int count) => pass.hides ? hidden.AsSpan(0, count) : default;
+
+    /// <summary>Which draws have their whole screen box inside one of the covers found (see <see cref="FindCovers"/>).</summary>
+    void MarkHidden(ReadOnlySpan<RenderQueue.DrawItem> items, in Matrix4x4 clip, ref bool[] hidden)
+    {
+        if (hidden.Length < items.Length) hidden = new bool[Math.Max(items.Length, hidden.Length * 2)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var box = ScreenBox(items[i].renderer.bounds, clip);
+            bool inside = false;
+            for (int c = 0; c < _coverFound && !inside; c++)
+            {
+                var r = _coverBoxes[c];
+                inside = box.X >= r.X && box.Y >= r.Y && box.Z <= r.Z && box.W <= r.W;
+            }
+            hidden[i] = inside;
+        }
     }
 
     /// <summary>
@@ -450,7 +496,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Writes the geometry of every streamed group: its pass, then its second texture's pass.</summary>
-    void WriteStream(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items)
+    void WriteStream(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, ReadOnlySpan<bool> hidden)
     {
         for (int k = 0; k < plan.count; k++)
         {
@@ -460,7 +506,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             op.start = _stream.indexCount;
             if (items[op.head].renderer is ParticleSystem)
             {
-                for (int i = op.head; i >= 0; i = plan.Next(i)) WriteParticles((ParticleSystem)items[i].renderer, m);
+                for (int i = op.head; i >= 0; i = plan.Next(i))
+                    if (hidden.IsEmpty || !hidden[i]) WriteParticles((ParticleSystem)items[i].renderer, m);
                 op.count = _stream.indexCount - op.start;
                 op.secondStart = op.secondCount = 0;
                 continue;
@@ -470,7 +517,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var first = two ? m.firstTexture : m.mainSlot;
             op.shadedColors = VertexShade.Carries(m);
             var shade = op.shadedColors ? VertexShade.For(m, _worldToCamera) : default;
-            for (int i = op.head; i >= 0; i = plan.Next(i)) WriteMesh(items[i], null, first.scale, first.offset, shade);
+            for (int i = op.head; i >= 0; i = plan.Next(i))
+                if (hidden.IsEmpty || !hidden[i]) WriteMesh(items[i], null, first.scale, first.offset, shade);
             op.count = _stream.indexCount - op.start;
             op.secondStart = _stream.indexCount;
             if (two && !op.mixed && m.blend > 0f && m.secondTexture.texture != null)
@@ -478,6 +526,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 var second = m.secondTexture;
                 for (int i = op.head; i >= 0; i = plan.Next(i))
                 {
+                    if (!hidden.IsEmpty && hidden[i]) continue;
                     var mesh = ((MeshRenderer)items[i].renderer).drawnMesh!;
                     WriteMesh(items[i], mesh.uv2, second.scale, second.offset, default);
                 }
@@ -585,23 +634,26 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // behind: there it goes first, untested, as before.
         int sky = pass.backdrop;
         bool skyLast = sky >= 0 && pass.wholeFrame;
+        var hiddenOpaque = Hidden(pass, pass.hiddenOpaque, pass.queue.opaque.Length);
         if (sky >= 0 && !skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.None);
-        DrawPlanned(pass.opaque, pass.queue.opaque, 0, sky >= 0 ? sky : pass.opaque.count, null);
+        DrawPlanned(pass.opaque, pass.queue.opaque, 0, sky >= 0 ? sky : pass.opaque.count, null, hidden: hiddenOpaque);
         if (skyLast) DrawPlanned(pass.opaque, pass.queue.opaque, sky, sky + 1, DepthStencilState.DepthRead);
         // Over a depth buffer nothing has written since its clear (an overlay of blended panels),
         // every depth test passes: skipping it spares a read per pixel.
         bool cleared = pass.camera.clearFlags != CameraClearFlags.Nothing;
-        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0 && !covered);
+        DrawPlanned(pass.blended, pass.queue.blended, 0, pass.blended.count, null, untested: cleared && pass.opaque.count == 0 && !covered,
+            hidden: Hidden(pass, pass.hiddenBlended, pass.queue.blended.Length));
     }
 
     /// <summary>
     /// Finds where a later camera paints the whole frame's pixels with an opaque plain quad (see
-    /// <see cref="ScreenCover"/>) and writes a near quad for each into the stream, for the first
-    /// camera to mark in its depth. Only when the first camera covers the frame and clears it,
-    /// and every later one clears its depth or draws untested, so no later draw meets the marks.
+    /// <see cref="ScreenCover"/>), for the first camera to mark near in its depth and to leave out
+    /// what lies wholly inside. Only when the first camera covers the frame and clears it, and
+    /// every later one clears its depth or draws untested, so no later draw meets the marks.
     /// </summary>
-    void PlanCovers()
+    void FindCovers()
     {
+        _coverFound = 0;
         _coverCount = 0;
         if (!coversEnabled || _passCount < 2) return;
         var first = _passes[0];
@@ -625,22 +677,31 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 _covers[found++] = new XnaRectangle(x0, y0, x1 - x0, y1 - y0);
             }
         }
-        int start = _stream.indexCount;
-        Span<Vec3> quad = stackalloc Vec3[4];
+        // One inside another adds nothing.
         for (int i = 0; i < found; i++)
         {
             var r = _covers[i];
-            // One inside another adds nothing.
             bool inside = false;
             for (int j = 0; j < found && !inside; j++)
                 inside = j != i && _covers[j].Contains(r) && (_covers[j] != r || j < i);
             if (inside) continue;
-            float left = r.Left * 2f / width - 1f, right = r.Right * 2f / width - 1f;
-            float top = 1f - r.Top * 2f / height, bottom = 1f - r.Bottom * 2f / height;
-            quad[0] = new Vec3(left, bottom, 0f);
-            quad[1] = new Vec3(left, top, 0f);
-            quad[2] = new Vec3(right, top, 0f);
-            quad[3] = new Vec3(right, bottom, 0f);
+            // In clip space, as screen boxes are: x left to right, y bottom to top.
+            _coverBoxes[_coverFound++] = new Vec4(r.Left * 2f / width - 1f, 1f - r.Bottom * 2f / height, r.Right * 2f / width - 1f, 1f - r.Top * 2f / height);
+        }
+    }
+
+    /// <summary>The covers found, as near quads in the frame's stream.</summary>
+    void WriteCovers()
+    {
+        int start = _stream.indexCount;
+        Span<Vec3> quad = stackalloc Vec3[4];
+        for (int i = 0; i < _coverFound; i++)
+        {
+            var b = _coverBoxes[i];
+            quad[0] = new Vec3(b.X, b.Y, 0f);
+            quad[1] = new Vec3(b.X, b.W, 0f);
+            quad[2] = new Vec3(b.Z, b.W, 0f);
+            quad[3] = new Vec3(b.Z, b.Y, 0f);
             _stream.AppendQuad(quad, Vec3.UnitZ, GpuVertex.WHITE, Vec2.One, Vec2.Zero);
         }
         _coverStart = start;
@@ -677,11 +738,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <param name="backdropDepth">For the backdrop: its depth state, which never writes (the depth clear stands for it).</param>
     /// <param name="untested">Nothing has written depth since the clear: draws skip the test until one writes.</param>
-    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, DepthStencilState? backdropDepth, bool untested = false)
+    /// <param name="hidden">Draws a later camera paints over whole: a lone one is skipped (a streamed group was written without them).</param>
+    void DrawPlanned(DrawPlan plan, ReadOnlySpan<RenderQueue.DrawItem> items, int from, int to, DepthStencilState? backdropDepth, bool untested = false, ReadOnlySpan<bool> hidden = default)
     {
         for (int k = from; k < to; k++)
         {
             ref readonly var op = ref plan[k];
+            if (!op.stream && !hidden.IsEmpty && hidden[op.head]) continue;
             ref readonly var item = ref items[op.head];
             var m = item.material;
             ApplyStates(m);
