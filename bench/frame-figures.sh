@@ -20,16 +20,7 @@ scenes=("$@")
 [ ${#scenes[@]} -gt 0 ] || scenes=(Sandbox SandboxBattle ModelGallery UIGallery)
 exe=${SKYFRONT_EXE:-src/Skyfront.Desktop/bin/Release/net10.0/Skyfront.Desktop.dll}
 [ -n "${SKYFRONT_EXE:-}" ] || dotnet build -c Release src/Skyfront.Desktop -v q -nologo >/dev/null
-# Milliseconds a fixed loop takes on each core, quietest first: "ms core" per line.
-core_times() {
-  for core in $(seq 0 $(($(nproc) - 1))); do
-    taskset -c "$core" python3 -c "
-import time
-t = time.perf_counter(); x = 0
-for i in range(200000): x += i * i
-print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
-  done | sort -n
-}
+core_times() { bench/core-times.sh; }
 before=$(core_times)
 if [ -n "${BENCH_QUIET:-}" ]; then
   waited=0

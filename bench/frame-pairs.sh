@@ -17,15 +17,7 @@ size=${5:-1280x720}
 shift $(($# < 5 ? $# : 5))
 extra=("$@")
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null LP_NUM_THREADS=${LP_NUM_THREADS:-0}
-if [ -z "${BENCH_CORES:-}" ]; then
-  BENCH_CORES=$(for core in $(seq 0 $(($(nproc) - 1))); do
-    taskset -c "$core" python3 -c "
-import time
-t = time.perf_counter(); x = 0
-for i in range(200000): x += i * i
-print('%.1f $core' % ((time.perf_counter() - t) * 1000))"
-  done | sort -n | head -n 2 | cut -d' ' -f2 | paste -sd,)
-fi
+[ -n "${BENCH_CORES:-}" ] || BENCH_CORES=$("$(dirname "$0")/core-times.sh" | head -n 2 | cut -d' ' -f2 | paste -sd,)
 echo "cores $BENCH_CORES, $size, $seconds s a run"
 run() { # build
   taskset -c "$BENCH_CORES" dotnet "$1" --scene SandboxBattle --window "$size" --seconds "$seconds" --seed 1 --mute \

@@ -74,9 +74,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     // Sized for a busy battle up front, so nothing grows once the battle runs.
     bool[] _batchable = new bool[1024], _mustStream = new bool[1024], _ownLight = new bool[1024], _firstLevel = new bool[1024];
     Vec4[] _rects = new Vec4[512];
-    /// <summary>Screen quads of later cameras painted over this frame, and their range in the stream (see <see cref="FindCovers"/>).</summary>
-    readonly XnaRectangle[] _covers = new XnaRectangle[16];
-    /// <summary>The covers kept, as clip-space boxes of the first camera (left, bottom, right, top).</summary>
+    /// <summary>Where later cameras paint over this frame, as clip-space boxes of the first camera (see <see cref="FindCovers"/>), and their quads' range in the stream.</summary>
     readonly Vec4[] _coverBoxes = new Vec4[16];
     int _coverFound, _coverStart, _coverCount;
     readonly List<Renderer> _warm = new();
@@ -347,11 +345,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             var box = ScreenBox(items[i].renderer.bounds, clip);
             bool inside = false;
-            for (int c = 0; c < _coverFound && !inside; c++)
-            {
-                var r = _coverBoxes[c];
-                inside = box.X >= r.X && box.Y >= r.Y && box.Z <= r.Z && box.W <= r.W;
-            }
+            for (int c = 0; c < _coverFound && !inside; c++) inside = Within(box, _coverBoxes[c]);
             hidden[i] = inside;
         }
     }
@@ -658,7 +652,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (!coversEnabled || _passCount < 2) return;
         var first = _passes[0];
         if (!first.wholeFrame || first.camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox) || LaterCameraKeepsDepth(0)) return;
-        int width = first.viewport.Width, height = first.viewport.Height, found = 0;
+        int width = first.viewport.Width, height = first.viewport.Height;
         Span<Vec3> corners = stackalloc Vec3[4];
         Span<Vec4> clip = stackalloc Vec4[4];
         for (int p = 1; p < _passCount; p++)
@@ -666,7 +660,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             var pass = _passes[p];
             if (!pass.wholeFrame) continue;
             var items = pass.queue.blended;
-            for (int i = 0; i < items.Length && found < _covers.Length; i++)
+            for (int i = 0; i < items.Length && _coverFound < _coverBoxes.Length; i++)
             {
                 if (items[i].renderer is not MeshRenderer mr || mr.drawnMesh is not Mesh mesh) continue;
                 if (!ScreenCover.PaintsOver(items[i].material, mesh, items[i].subMesh, corners)) continue;
@@ -674,21 +668,27 @@ public sealed class GlRenderer : IRenderer, IDisposable
                 for (int k = 0; k < 4; k++) clip[k] = Vector4.Transform(new Vec4(corners[k], 1f), toClip);
                 if (!ScreenCover.InnerPixels(clip, width, height, out int x0, out int y0, out int x1, out int y1)) continue;
                 if ((x1 - x0) * (y1 - y0) < COVER_MIN_PIXELS) continue;
-                _covers[found++] = new XnaRectangle(x0, y0, x1 - x0, y1 - y0);
+                // In clip space, as screen boxes are: x left to right, y bottom to top.
+                var box = new Vec4(x0 * 2f / width - 1f, 1f - y1 * 2f / height, x1 * 2f / width - 1f, 1f - y0 * 2f / height);
+                Keep(box);
             }
         }
-        // One inside another adds nothing.
-        for (int i = 0; i < found; i++)
-        {
-            var r = _covers[i];
-            bool inside = false;
-            for (int j = 0; j < found && !inside; j++)
-                inside = j != i && _covers[j].Contains(r) && (_covers[j] != r || j < i);
-            if (inside) continue;
-            // In clip space, as screen boxes are: x left to right, y bottom to top.
-            _coverBoxes[_coverFound++] = new Vec4(r.Left * 2f / width - 1f, 1f - r.Bottom * 2f / height, r.Right * 2f / width - 1f, 1f - r.Top * 2f / height);
-        }
     }
+
+    /// <summary>Adds a cover unless one kept holds it, dropping those it holds: one inside another adds nothing.</summary>
+    void Keep(Vec4 box)
+    {
+        for (int c = 0; c < _coverFound; c++)
+            if (Within(box, _coverBoxes[c])) return;
+        int kept = 0;
+        for (int c = 0; c < _coverFound; c++)
+            if (!Within(_coverBoxes[c], box)) _coverBoxes[kept++] = _coverBoxes[c];
+        _coverBoxes[kept] = box;
+        _coverFound = kept + 1;
+    }
+
+    /// <summary>Whether a clip-space box (left, bottom, right, top) lies wholly inside another.</summary>
+    static bool Within(Vec4 inner, Vec4 outer) => inner.X >= outer.X && inner.Y >= outer.Y && inner.Z <= outer.Z && inner.W <= outer.W;
 
     /// <summary>The covers found, as near quads in the frame's stream.</summary>
     void WriteCovers()
@@ -709,15 +709,18 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The planned covers marked nearest in the depth buffer, colour untouched.</summary>
-    void DrawCovers()
+    void DrawCovers() => DrawDepthQuads(_stream.vertices!, _stream.indices!, _coverStart, _coverCount, color: false, Rgba.white);
+
+    /// <summary>Quads given in clip space that write their depth whatever lies there, and their colour when asked.</summary>
+    void DrawDepthQuads(VertexBuffer vb, IndexBuffer ib, int start, int count, bool color, Rgba colour)
     {
-        _device.BlendState = _noColorWrites;
+        _device.BlendState = color ? BlendState.Opaque : _noColorWrites;
         _device.DepthStencilState = _depthWriteOnly;
         _device.RasterizerState = _cullNone;
         _basic.View = XnaMatrix.Identity;
         _basic.Projection = XnaMatrix.Identity;
-        ApplyBasic(XnaMatrix.Identity, XnaVector3.One, 1f, vertexColors: false, lit: false, fog: false, null);
-        DrawTriangles(_stream.vertices!, _stream.indices!, _coverStart, _coverCount);
+        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(colour), 1f, vertexColors: false, lit: false, fog: false, null);
+        DrawTriangles(vb, ib, start, count);
     }
 
     static bool WritesDepth(CameraPass pass)
@@ -779,14 +782,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
             _device.Clear(options, XnaConvert.Color(background).ToVector4(), 1f, 0);
             return;
         }
-        _device.BlendState = color ? BlendState.Opaque : _noColorWrites;
-        _device.DepthStencilState = _depthWriteOnly;
-        _device.RasterizerState = _cullNone;
-        _basic.View = XnaMatrix.Identity;
-        _basic.Projection = XnaMatrix.Identity;
-        ApplyBasic(XnaMatrix.Identity, XnaConvert.Rgb(background), 1f, vertexColors: false, lit: false, fog: false, null);
         EnsureQuadIndices(1);
-        DrawTriangles(_clearQuad, _quadIndices!, 0, 6);
+        DrawDepthQuads(_clearQuad, _quadIndices!, 0, 6, color, background);
     }
 
     void ApplyLighting()
